@@ -1,0 +1,90 @@
+namespace Steelfall.Engine;
+
+/// <summary>
+/// Runs a world without a window: fixed-delta frames, scripted input, captured log lines and a
+/// recording of the sounds played. Creating a host starts the game's process-wide state afresh.
+/// </summary>
+public class HeadlessHost : IDisposable
+{
+    public HeadlessHost(int seed = 1, string? dataDir = null, Action<World>? registerScenes = null)
+    {
+        StaticState.ResetAll();
+        Log = new LogSink { Capture = true };
+        IKeyValueStore store = dataDir == null
+            ? new KeyValueStore()
+            : new FileKeyValueStore(dataDir, (level, text) => Log.Write(level, text));
+        Store = store;
+        Audio = new RecordingAudioBackend();
+        World = new World((ulong)seed, store, Audio, Log);
+        Input = new ScriptedInput();
+        World.Input.Sources.Add(Input);
+        registerScenes?.Invoke(World);
+    }
+
+    public World World { get; }
+    public IKeyValueStore Store { get; }
+    public ScriptedInput Input { get; }
+    public LogSink Log { get; }
+    public RecordingAudioBackend Audio { get; }
+
+    /// <summary>Rethrow the first exception a hook threw at the end of the step that saw it (on by default, for tests).</summary>
+    public bool ThrowOnHookErrors { get; set; } = true;
+
+    /// <summary>Loads a scene synchronously; returns after its first-frame hooks.</summary>
+    public void LoadScene(string name)
+    {
+        World.Current = World;
+        World.Scenes.Load(name);
+        CheckErrors();
+    }
+
+    public void Step(int frames = 1, float dt = 1f / 60f)
+    {
+        World.Current = World;
+        for (int i = 0; i < frames; i++)
+        {
+            World.Tick(dt);
+            CheckErrors();
+        }
+    }
+
+    /// <summary>Runs this many real (unscaled) seconds as 1/60 s frames.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds * 60f);
+        Step(frames, 1f / 60f);
+    }
+
+    /// <summary>Steps frames until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / dt);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step(1, dt);
+        }
+        return condition();
+    }
+
+    public SceneObject? Find(string name) => World.Find(name) ?? World.FindIncludingInactive(name);
+
+    public T? FindComponent<T>(bool includeInactive = true) where T : class => World.FindObjectOfType<T>(includeInactive);
+
+    public T[] FindComponents<T>(bool includeInactive = true) where T : class => World.FindObjectsOfType<T>(includeInactive);
+
+    void CheckErrors()
+    {
+        if (!ThrowOnHookErrors || World.FirstHookError == null) return;
+        var e = World.FirstHookError;
+        World.FirstHookError = null;
+        throw new InvalidOperationException($"A hook threw: {e.Message}", e);
+    }
+
+    public virtual void Dispose()
+    {
+        World.Dispose();
+        Log.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Steelfall.Engine;
+
+/// <summary>What a collision-enter hook is told about a contact.</summary>
+public sealed class Collision
+{
+    public Collider Collider { get; internal set; } = null!;
+    public SceneObject Other => Collider.Owner;
+    public Vector3 Point { get; internal set; }
+    public Vector3 Normal { get; internal set; }
+    public Vector3 RelativeVelocity { get; internal set; }
+}
