@@ -32,6 +32,7 @@ public sealed partial class World : IDisposable
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
         Input = new InputState();
         Scenes = new SceneManager(this);
+        Physics = new PhysicsSystem(this);
         current = this;
     }
 
