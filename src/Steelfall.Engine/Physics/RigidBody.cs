@@ -62,7 +62,14 @@ public sealed class RigidBody : Component
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; if (body != null) body.AffectedByGravity = value; }
+        set
+        {
+            useGravity = value;
+            if (body == null) return;
+            body.AffectedByGravity = value;
+            // The library books a step's gravity ahead of time; a body let go of gravity keeps none of it.
+            if (!value) body.Data.DeltaVelocity = default;
+        }
     }
 
     /// <summary>Contacts and forces no longer turn the body.</summary>
