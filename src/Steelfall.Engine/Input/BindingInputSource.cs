@@ -24,6 +24,18 @@ public sealed class BindingInputSource : IInputSource
         Bindings = bindings ?? InputBindings.CreateDefault();
     }
 
+    /// <summary>The default bindings with the player's rebinding read from the store.</summary>
+    public BindingInputSource(IRawInput raw, IKeyValueStore store) : this(raw, LoadedFrom(store))
+    {
+    }
+
+    static InputBindings LoadedFrom(IKeyValueStore store)
+    {
+        var b = InputBindings.CreateDefault();
+        b.Load(store);
+        return b;
+    }
+
     public InputBindings Bindings { get; }
 
     /// <summary>Look per pixel of mouse motion.</summary>

@@ -73,6 +73,28 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_focus_left_behind_a_modal_panel_or_on_an_on_screen_control_cannot_be_submitted()
+    {
+        using var w = Grid();
+        int clicks = 0;
+        var pause = w.Find("TopLeft")!.GetComponent<Button>()!;
+        pause.Click.AddListener(() => clicks++);
+        UiKit.Click(w, pause);
+        Assert.True(pause.IsFocused);
+        var panel = Ui.CreateRect(w.Find("Canvas")!.Node, "PausePanel");
+        panel.Modal = true;
+        Press(w, UiKey.Submit);
+        Assert.Equal(1, clicks);
+        Assert.Null(w.World.UI.Focused);
+
+        panel.Owner.SetActive(false);
+        var fire = w.Find("BottomLeft")!.GetComponent<Button>()!;
+        fire.Action = "Fire";
+        UiKit.Click(w, fire);
+        Assert.Null(w.World.UI.Focused);
+    }
+
+    [Fact]
     public void Hiding_the_focused_selectable_drops_the_focus()
     {
         using var w = Grid();

@@ -89,6 +89,9 @@ public class WidgetTests
         w.Step();
         Assert.Equal("nna-Ma", f.Text);
         Assert.Equal("nna-Ma", f.TextComponent!.Value);
+        var caret = w.World.UI.BuildDrawList().Commands.ToArray().Single(c => c.Kind == UiDrawKind.Image && c.Sprite == null && c.Rect.Width < 5);
+        var line = w.World.UI.DrawList.Commands.ToArray().Single(c => c.Text == "nna-Ma");
+        Assert.Equal(line.Rect.XMax, caret.Rect.X, 3);
 
         w.Input.PressKey(UiKey.Submit);
         w.Step();
