@@ -15,6 +15,8 @@ internal sealed class DesktopApp : IDisposable
 {
     const float FixedFrame = 1f / 60f;
     const int SettingsPollFrames = 30;
+    /// <summary>Store key of a TTF to draw text with, in place of the system's sans-serif.</summary>
+    public const string FontKey = "desktop.font";
 
     readonly CommandLine options;
     readonly LogSink log;
@@ -22,6 +24,8 @@ internal sealed class DesktopApp : IDisposable
     readonly string dataDir;
     World? world;
     SceneRenderer? renderer;
+    FontLibrary? fonts;
+    UiRenderer? ui;
     DesktopInput? input;
     bool windowOpen;
     bool focused = true;
@@ -65,6 +69,11 @@ internal sealed class DesktopApp : IDisposable
             return 2;
         }
         renderer = new SceneRenderer();
+        fonts = new FontLibrary(store.GetString(FontKey));
+        ui = new UiRenderer(fonts, renderer.Textures);
+        world.UI.TextMeasurer = fonts;
+        world.UI.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        log.Info(fonts.Path != null ? $"Desktop: text in {fonts.Path}." : "Desktop: no TTF found; text in the built-in font.");
         input = new DesktopInput();
         world.Input.Sources.Add(input);
         world.Render = DrawFrame;
@@ -118,6 +127,7 @@ internal sealed class DesktopApp : IDisposable
             store.SetInt(DisplaySettings.HeightKey, Raylib.GetScreenHeight());
         }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        w.UI.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
@@ -183,6 +193,7 @@ internal sealed class DesktopApp : IDisposable
         try
         {
             renderer!.Render(w, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui!.Draw(w.UI.BuildDrawList());
             if (showStats) DrawStats();
             if (pendingScreenshot != null)
             {
@@ -221,6 +232,7 @@ internal sealed class DesktopApp : IDisposable
             store.SetInt(DisplaySettings.HeightKey, Raylib.GetScreenHeight());
         }
         world?.Dispose();
+        fonts?.Dispose();
         renderer?.Dispose();
         if (windowOpen)
         {

@@ -5,8 +5,9 @@ using Steelfall.Engine;
 namespace Steelfall.Desktop;
 
 /// <summary>
-/// Keyboard, mouse and the first gamepad into the engine's named actions and axes, with fixed default
-/// bindings. Pointer positions are window pixels from the bottom left, as the camera's screen points are.
+/// Keyboard, mouse and the first gamepad into the engine's input: named actions and axes with fixed
+/// default bindings, the pointer (window pixels from the top left), UI keys with auto-repeat, typed text
+/// and pastes. While an input field is being edited the keyboard types instead of acting.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -49,10 +50,26 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>Mouse motion counts as looking only while the game holds the cursor.</summary>
     public bool LookWithMouse { get; set; }
 
+    readonly (UiKey Ui, KeyboardKey Key)[] uiKeys =
+    [
+        (UiKey.Up, KeyboardKey.Up), (UiKey.Down, KeyboardKey.Down), (UiKey.Left, KeyboardKey.Left), (UiKey.Right, KeyboardKey.Right),
+        (UiKey.Submit, KeyboardKey.Enter), (UiKey.Submit, KeyboardKey.KpEnter), (UiKey.Cancel, KeyboardKey.Escape),
+        (UiKey.Backspace, KeyboardKey.Backspace), (UiKey.Delete, KeyboardKey.Delete), (UiKey.Home, KeyboardKey.Home), (UiKey.End, KeyboardKey.End),
+    ];
+
+    readonly (UiKey Ui, GamepadButton Button)[] uiPad =
+    [
+        (UiKey.Up, GamepadButton.LeftFaceUp), (UiKey.Down, GamepadButton.LeftFaceDown), (UiKey.Left, GamepadButton.LeftFaceLeft),
+        (UiKey.Right, GamepadButton.LeftFaceRight), (UiKey.Submit, GamepadButton.RightFaceDown), (UiKey.Cancel, GamepadButton.RightFaceRight),
+    ];
+
     public void Poll(InputState state)
     {
+        PollUi(state);
+        bool typing = state.TextEditing;
         foreach (var n in names) held[n] = false;
-        foreach (var (a, k) in keys) if (Raylib.IsKeyDown(k)) held[a] = true;
+        if (!typing)
+            foreach (var (a, k) in keys) if (Raylib.IsKeyDown(k)) held[a] = true;
         bool gamepad = Raylib.IsGamepadAvailable(0);
         if (gamepad)
             foreach (var (a, b) in pad) if (Raylib.IsGamepadButtonDown(0, b)) held[a] = true;
@@ -63,8 +80,8 @@ internal sealed class DesktopInput : IInputSource
         if (wheel < 0f) held["PrevWeapon"] = true;
         foreach (var n in names) state.SetAction(n, held[n]);
 
-        float h = (Raylib.IsKeyDown(KeyboardKey.D) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.A) ? 1f : 0f);
-        float v = (Raylib.IsKeyDown(KeyboardKey.W) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.S) ? 1f : 0f);
+        float h = typing ? 0f : (Raylib.IsKeyDown(KeyboardKey.D) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.A) ? 1f : 0f);
+        float v = typing ? 0f : (Raylib.IsKeyDown(KeyboardKey.W) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.S) ? 1f : 0f);
         var look = LookWithMouse ? Raylib.GetMouseDelta() : Vector2.Zero;
         if (gamepad)
         {
@@ -77,8 +94,33 @@ internal sealed class DesktopInput : IInputSource
         // Screen y grows downward; the engine's look delta is positive up.
         state.Look += new Vector2(look.X, -look.Y);
         state.Wheel += wheel;
-        var m = Raylib.GetMousePosition();
-        state.PointerPosition = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+    }
+
+    void PollUi(InputState state)
+    {
+        // A held cursor points at the centre of the screen, never at a stale spot.
+        state.PointerPosition = LookWithMouse
+            ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f)
+            : Raylib.GetMousePosition();
+        state.SetPointerDown(!LookWithMouse && Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (ui, k) in uiKeys)
+            if (Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k)) state.PressUiKey(ui);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab)) state.PressUiKey(shift ? UiKey.Previous : UiKey.Next);
+        if (Raylib.IsGamepadAvailable(0))
+            foreach (var (ui, b) in uiPad) if (Raylib.IsGamepadButtonPressed(0, b)) state.PressUiKey(ui);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 32 || c == 127) continue;
+            if (c <= 0xFFFF) state.AddTyped((char)c);
+            else state.AddTyped(char.ConvertFromUtf32(c));
+        }
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var text = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(text)) state.Paste(text);
+        }
     }
 
     static float Dead(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
