@@ -5,7 +5,7 @@ namespace Steelfall.Engine;
 /// <summary>
 /// The root of a screen-space UI tree. Its children are laid out in reference units
 /// (<see cref="ReferenceResolution"/>) and scaled to the window, matching its width, its height or
-/// a blend of both. Canvases draw in <see cref="SortOrder"/> (higher on top), ties in scene order.
+/// a blend of both. Canvases draw in <see cref="SortOrder"/> (higher on top), ties in the order they were shown.
 /// </summary>
 public sealed class Canvas : Component
 {

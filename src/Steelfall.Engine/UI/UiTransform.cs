@@ -12,6 +12,4 @@ internal readonly record struct UiTransform(Vector2 Scale, Vector2 Offset)
     /// <summary>This transform after a scale of <paramref name="s"/> about <paramref name="pivot"/> in local coordinates.</summary>
     public UiTransform ScaledAbout(Vector2 pivot, Vector2 s) =>
         s == Vector2.One ? this : new UiTransform(Scale * s, Offset + Scale * pivot * (Vector2.One - s));
-
-    public Vector2 InverseApply(Vector2 p) => new(Scale.X == 0f ? 0f : (p.X - Offset.X) / Scale.X, Scale.Y == 0f ? 0f : (p.Y - Offset.Y) / Scale.Y);
 }
