@@ -64,4 +64,33 @@ public class LayoutTests
         Assert.Equal(new Vector2(-20, 40), r.OffsetMax);
         Assert.Equal(new UiRect(20, 10, 1240, 30), r.Rect);
     }
+
+    [Fact]
+    public void A_world_space_canvas_sits_where_the_camera_sees_its_object_and_hides_behind_it()
+    {
+        SceneObject? npc = null;
+        int clicks = 0;
+        using var w = UiKit.Scene((world, canvas) =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>();
+            npc = world.CreateObject("Npc");
+            npc.Node.Position = new Vector3(0, 0, 10);
+            var bar = Ui.CreateCanvas(world, "HealthCanvas", parent: npc.Node);
+            bar.WorldSpace = true;
+            bar.WorldWidth = 2f;
+            bar.ReferenceResolution = new Vector2(200, 20);
+            UiKit.ButtonAt(bar.Node, "Bar", 0, 0, 200, 20).Click.AddListener(() => clicks++);
+        });
+        // 720 px over 2 tan(30 deg) x 10 m: 62.35 px a metre, so the 2 m bar is 124.7 px wide, centred.
+        var r = w.Find("Bar")!.GetComponent<RectNode>()!.ScreenRect;
+        Assert.Equal(640f, r.Center.X, 1);
+        Assert.Equal(360f, r.Center.Y, 1);
+        Assert.Equal(124.7f, r.Width, 1);
+        Assert.Equal(12.47f, r.Height, 1);
+        UiKit.Click(w, w.Find("Bar")!.GetComponent<Button>()!);
+        Assert.Equal(1, clicks);
+
+        npc!.Node.Position = new Vector3(0, 0, -10);
+        Assert.Empty(w.World.UI.BuildDrawList().Commands.ToArray());
+    }
 }
