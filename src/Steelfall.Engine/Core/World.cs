@@ -8,7 +8,7 @@ namespace Steelfall.Engine;
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    [ThreadStatic] static World? current;
+    static World? current;
 
     readonly List<SceneObject> roots = new();
     readonly List<SceneObject> persistentRoots = new();
@@ -31,6 +31,7 @@ public sealed partial class World : IDisposable
         Invokes = new DelayedCalls(this);
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
         Input = new InputState();
+        UI = new UiSystem(this);
         Scenes = new SceneManager(this);
         current = this;
     }
@@ -38,9 +39,17 @@ public sealed partial class World : IDisposable
     /// <summary>The world that static helpers (Time, Rng, Log, Storage, Input) refer to.</summary>
     public static World Current
     {
-        get => current ?? throw new InvalidOperationException("No world is running.");
+        get
+        {
+            var w = current;
+            if (w == null) ThrowNoWorld();
+            return w;
+        }
         set => current = value;
     }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static void ThrowNoWorld() => throw new InvalidOperationException("No world is running.");
 
     public static bool HasCurrent => current != null;
 
@@ -52,6 +61,7 @@ public sealed partial class World : IDisposable
     public DelayedCalls Invokes { get; }
     public AudioSystem Audio { get; }
     public InputState Input { get; }
+    public UiSystem UI { get; }
     public SceneManager Scenes { get; }
     public IPhysicsSystem? Physics { get; set; }
 
