@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Steelfall.Engine;
+using GamepadButton = Raylib_cs.GamepadButton;
+using GamepadAxis = Raylib_cs.GamepadAxis;
+using MouseButton = Raylib_cs.MouseButton;
 
 namespace Steelfall.Desktop;
 
