@@ -20,6 +20,8 @@ public sealed partial class GameManager : Component
     public bool IsTimer;
     /// <summary>0: the standing soldier, 1: the moving soldier.</summary>
     public SceneObject[] SoldierTemplate = [];
+    /// <summary>One sky per weather index.</summary>
+    public SkySettings[] SkyBoxes = [];
     public static GameManager? instance;
     public Sprite? TDM_TarImage;
     public Image? Target;
@@ -86,6 +88,17 @@ public sealed partial class GameManager : Component
         var prefs = Preferences.Instance;
         if (prefs.Grenade <= 2) prefs.Grenade = 3;
         instance = this;
+    }
+
+    protected override void OnActivated()
+    {
+        int weather = Preferences.Instance.Weather;
+        for (int i = 0; i < SkyBoxes.Length; i++)
+        {
+            if (i != weather) continue;
+            var sky = FindObjectOfType<Skybox>();
+            if (sky != null) sky.Settings = SkyBoxes[i];
+        }
     }
 
     protected override void OnFirstFrame()
