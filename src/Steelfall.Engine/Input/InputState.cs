@@ -182,7 +182,7 @@ public sealed class InputState
             polling = false;
         }
         foreach (var (name, s) in actions) Resolve(name, s);
-        if (Look != Vector2.Zero) Look = new Vector2(Gate.Allows("LookX") ? Look.X : 0f, Gate.Allows("LookY") ? Look.Y : 0f);
+        if (Look != Vector2.Zero) Look = new Vector2(Gate.Allows(InputActions.LookX) ? Look.X : 0f, Gate.Allows(InputActions.LookY) ? Look.Y : 0f);
         afterPoll?.Invoke();
     }
 }

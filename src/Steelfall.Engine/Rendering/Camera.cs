@@ -4,8 +4,9 @@ namespace Steelfall.Engine;
 
 /// <summary>
 /// A perspective camera at its node, looking along the node's forward (+Z in the engine's left-handed
-/// world). Viewport points run from (0, 0) at the bottom left to (1, 1) at the top right, with z the
-/// distance in front of the camera; screen points are the same in pixels.
+/// world). Viewport points run from (0, 0) at the bottom left to (1, 1) at the top right; screen points
+/// are window pixels from the top left with y down, like the pointer and the UI. In both, z is the
+/// distance in front of the camera.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -42,7 +43,7 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
+        return new Vector3(v.X * Screen.Width, (1f - v.Y) * Screen.Height, v.Z);
     }
 
     /// <summary>A ray from the near plane through a viewport point.</summary>
@@ -57,7 +58,9 @@ public sealed class Camera : Component
     }
 
     public Ray ScreenPointToRay(Vector3 screen) =>
-        ViewportPointToRay(new Vector3(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z));
+        ViewportPointToRay(new Vector3(screen.X / Screen.Width, 1f - screen.Y / Screen.Height, screen.Z));
+
+    public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
     /// <summary>The world point at a viewport point and a distance (z) in front of the camera.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
@@ -68,7 +71,7 @@ public sealed class Camera : Component
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z));
+        ViewportToWorldPoint(new Vector3(screen.X / Screen.Width, 1f - screen.Y / Screen.Height, screen.Z));
 
     protected internal override void OnActivated()
     {

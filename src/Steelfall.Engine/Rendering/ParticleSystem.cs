@@ -136,7 +136,8 @@ public sealed class ParticleSystem : Component
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         bool wrap = FollowCamera && Shape == ParticleShape.Box && Space == SimulationSpace.World;
         var centre = wrap ? EmitterPosition : Vector3.Zero;
-        var half = BoxSize * 0.5f;
+        var span = wrap ? WorldExtent(BoxSize, Node.Rotation) : Vector3.Zero;
+        var half = span * 0.5f;
         var end = EndColor;
         float fadeIn = FadeIn;
         float endScale = EndSizeScale;
@@ -158,10 +159,10 @@ public sealed class ParticleSystem : Component
             {
                 // Keeps a weather volume full around a moving player instead of leaving the drops behind.
                 float dx = p.Position.X - centre.X, dz = p.Position.Z - centre.Z;
-                if (dx > half.X) p.Position.X -= BoxSize.X;
-                else if (dx < -half.X) p.Position.X += BoxSize.X;
-                if (dz > half.Z) p.Position.Z -= BoxSize.Z;
-                else if (dz < -half.Z) p.Position.Z += BoxSize.Z;
+                if (dx > half.X) p.Position.X -= span.X;
+                else if (dx < -half.X) p.Position.X += span.X;
+                if (dz > half.Z) p.Position.Z -= span.Z;
+                else if (dz < -half.Z) p.Position.Z += span.Z;
             }
             float t = p.Age / p.Lifetime;
             p.Size = p.StartSize * (1f + (endScale - 1f) * t);
@@ -173,6 +174,10 @@ public sealed class ParticleSystem : Component
             i++;
         }
     }
+
+    /// <summary>The world-axis size of a box turned by a rotation.</summary>
+    static Vector3 WorldExtent(Vector3 size, Quaternion rot) =>
+        Vector3.Abs(Mathx.Rotate(rot, new Vector3(size.X, 0f, 0f))) + Vector3.Abs(Mathx.Rotate(rot, new Vector3(0f, size.Y, 0f))) + Vector3.Abs(Mathx.Rotate(rot, new Vector3(0f, 0f, size.Z)));
 
     void EnsureBuffer()
     {

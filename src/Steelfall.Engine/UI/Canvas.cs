@@ -5,7 +5,7 @@ namespace Steelfall.Engine;
 /// <summary>
 /// The root of a screen-space UI tree. Its children are laid out in reference units
 /// (<see cref="ReferenceResolution"/>) and scaled to the window, matching its width, its height or
-/// a blend of both. Canvases draw in <see cref="SortOrder"/> (higher on top), ties in scene order.
+/// a blend of both. Canvases draw in <see cref="SortOrder"/> (higher on top), ties in the order they were shown.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -19,10 +19,18 @@ public sealed class Canvas : Component
     /// <summary>Off: one reference unit is one pixel at any window size.</summary>
     public bool ScaleWithScreen { get; set; } = true;
 
+    /// <summary>
+    /// Draws the canvas in the world instead of over the screen: centred on its object's position as the
+    /// main camera sees it, facing the camera, <see cref="WorldWidth"/> metres across, its reference
+    /// resolution being its size in units (a health bar over a head). Hidden behind the camera.
+    /// </summary>
+    public bool WorldSpace { get; set; }
+    public float WorldWidth { get; set; } = 1f;
+
     [NonSerialized] internal int registration = -1;
 
-    /// <summary>Pixels per reference unit at the current screen size.</summary>
-    public float ScaleFactor => ScaleFor(Owner.World.UI.ScreenSize);
+    /// <summary>Pixels per reference unit now (0 for a world-space canvas out of view).</summary>
+    public float ScaleFactor => Frame(out _, out var xf) ? xf.Scale.X : 0f;
 
     public float ScaleFor(Vector2 screen)
     {
@@ -32,8 +40,30 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, lw + (lh - lw) * Mathx.Clamp01(MatchWidthOrHeight));
     }
 
-    /// <summary>The canvas's own rect in reference units: the whole screen.</summary>
-    internal UiRect LocalRect(Vector2 screen, float scale) => new(0f, 0f, screen.X / scale, screen.Y / scale);
+    /// <summary>The canvas's own rect in reference units and its mapping to pixels; false when it is out of view.</summary>
+    internal bool Frame(out UiRect local, out UiTransform xf)
+    {
+        var world = Owner.World;
+        var screen = world.UI.ScreenSize;
+        if (!WorldSpace)
+        {
+            float s = ScaleFor(screen);
+            local = new UiRect(0f, 0f, screen.X / s, screen.Y / s);
+            xf = new UiTransform(new Vector2(s, s), Vector2.Zero);
+            return true;
+        }
+        local = new UiRect(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
+        xf = default;
+        var cam = RenderWorld.Of(world).MainCamera;
+        if (cam == null || ReferenceResolution.X <= 0f) return false;
+        var v = cam.WorldToViewportPoint(Node.Position);
+        if (v.Z <= cam.NearClip) return false;
+        float pixelsPerMetre = screen.Y / (2f * MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad) * v.Z);
+        float scale = WorldWidth * pixelsPerMetre / ReferenceResolution.X;
+        var centre = new Vector2(v.X * screen.X, (1f - v.Y) * screen.Y);
+        xf = new UiTransform(new Vector2(scale, scale), centre - ReferenceResolution * 0.5f * scale);
+        return true;
+    }
 
     protected internal override void OnActivated() => Owner.World.UI.AddCanvas(this);
     protected internal override void OnDeactivated() => Owner.World.UI.RemoveCanvas(this);

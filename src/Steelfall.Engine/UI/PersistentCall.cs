@@ -20,15 +20,6 @@ internal sealed class PersistentCall
     public bool BoolValue;
     [NonSerialized] object? invoker;
 
-    public static Type? ArgumentType(CallArgument a) => a switch
-    {
-        CallArgument.Int => typeof(int),
-        CallArgument.Float => typeof(float),
-        CallArgument.String => typeof(string),
-        CallArgument.Bool => typeof(bool),
-        _ => null,
-    };
-
     public void Invoke()
     {
         if (!Target.Alive()) return;

@@ -85,10 +85,10 @@ public static class Ui
         return s;
     }
 
-    /// <summary>A toggle: a box (its tint target) with a checkmark on the left and a label to the right.</summary>
+    /// <summary>A toggle: a box (its tint target) with a checkmark on the left and a label to the right; the whole row takes clicks.</summary>
     public static Toggle CreateToggle(Node parent, string name, string label, bool isOn = false, float fontSize = 24f, Sprite? box = null, Sprite? check = null)
     {
-        var root = CreateRect(parent, name);
+        var root = CreateImage(parent, name, null, Color.Clear).RectNode;
         root.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(240f, 40f));
         var background = CreateImage(root.Node, "Background", box, Color.White);
         background.RectNode.Place(UiAnchor.Left, UiAnchor.Left, Vector2.Zero, new Vector2(40f, 40f));

@@ -14,4 +14,7 @@ public static class UiAnchor
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>The anchor of a camera viewport point (whose y grows upwards), to pin an element over something in the world.</summary>
+    public static Vector2 FromViewport(Vector3 viewport) => new(viewport.X, 1f - viewport.Y);
 }

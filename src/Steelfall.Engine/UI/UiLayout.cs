@@ -10,12 +10,8 @@ internal static class UiLayout
         var c = o.GetComponent<Canvas>();
         if (c != null)
         {
-            var screen = o.World.UI.ScreenSize;
-            float s = c.ScaleFor(screen);
-            local = c.LocalRect(screen, s);
-            xf = new UiTransform(new(s, s), default);
             canvas = c;
-            return true;
+            return c.Frame(out local, out xf);
         }
         var parent = o.Node.Parent;
         if (parent == null || !Resolve(parent.Owner, out var parentRect, out var parentXf, out canvas))

@@ -6,9 +6,7 @@ public sealed partial class UiSystem
 {
     void DrawCanvas(Canvas c)
     {
-        var screen = ScreenSize;
-        float s = c.ScaleFor(screen);
-        DrawNode(c.Owner, c.LocalRect(screen, s), new UiTransform(new(s, s), default), false, default);
+        if (c.Frame(out var local, out var xf)) DrawNode(c.Owner, local, xf, false, default);
     }
 
     void DrawNode(SceneObject o, UiRect local, UiTransform xf, bool clipped, UiRect clip)

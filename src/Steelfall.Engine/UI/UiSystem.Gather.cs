@@ -20,10 +20,7 @@ public sealed partial class UiSystem
         SortCanvases();
         for (int i = 0; i < sorted.Count; i++)
         {
-            var c = sorted[i];
-            var screen = ScreenSize;
-            float s = c.ScaleFor(screen);
-            GatherNode(c.Owner, c.LocalRect(screen, s), new UiTransform(new(s, s), default), false, default);
+            if (sorted[i].Frame(out var local, out var xf)) GatherNode(sorted[i].Owner, local, xf, false, default);
         }
     }
 

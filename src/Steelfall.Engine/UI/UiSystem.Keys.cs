@@ -7,7 +7,8 @@ public sealed partial class UiSystem
     void UpdateKeys(InputState input)
     {
         var keys = input.UiKeys;
-        if (Focused != null && !Focused.IsInteractable) Focus(null);
+        // A focus left behind a modal panel that has opened since (or on something hidden) is dropped.
+        if (Focused != null && !(Focused.IsInteractable && InScope(Focused))) Focus(null);
 
         if (Focused is InputField { IsEditing: true } field)
         {
@@ -136,6 +137,13 @@ public sealed partial class UiSystem
             }
         }
         if (best >= 0) Focus(selectables[best].Selectable);
+    }
+
+    bool InScope(Selectable s)
+    {
+        for (int i = 0; i < selectables.Count; i++)
+            if (selectables[i].Selectable == s) return selectables[i].Order >= topModalOrder;
+        return false;
     }
 
     bool IsNavigableNow(Selectable s)

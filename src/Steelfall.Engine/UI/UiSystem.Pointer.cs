@@ -17,7 +17,9 @@ public sealed partial class UiSystem
         {
             ReleasePress();
             Pressed = target;
-            Focus(target);
+            // On-screen controls and selectables kept out of navigation never take the focus, so Enter
+            // or the gamepad's south button cannot click them later.
+            Focus(target is { Navigation: not NavigationMode.None } and not Button { Action.Length: > 0 } ? target : null);
             if (target != null)
             {
                 target.PointerDown(p);

@@ -111,19 +111,33 @@ public sealed partial class UiSystem
             input.TextEditing = false;
             return;
         }
-        Gather();
-        UpdatePointer(input);
-        UpdateKeys(input);
-        input.TextEditing = Focused is InputField { IsEditing: true };
-        for (int i = 0; i < selectables.Count; i++) selectables[i].Selectable.ApplyTint();
+        try
+        {
+            Gather();
+            UpdatePointer(input);
+            UpdateKeys(input);
+            input.TextEditing = Focused is InputField { IsEditing: true };
+            for (int i = 0; i < selectables.Count; i++) selectables[i].Selectable.ApplyTint();
+        }
+        catch (Exception e)
+        {
+            world.ReportHookError(null, "UI events", e);
+        }
     }
 
     /// <summary>Lays out every canvas and builds this frame's draw list; the renderer calls it once a frame.</summary>
     public UiDrawList BuildDrawList()
     {
         drawList.Clear();
-        SortCanvases();
-        for (int i = 0; i < sorted.Count; i++) DrawCanvas(sorted[i]);
+        try
+        {
+            SortCanvases();
+            for (int i = 0; i < sorted.Count; i++) DrawCanvas(sorted[i]);
+        }
+        catch (Exception e)
+        {
+            world.ReportHookError(null, "UI drawing", e);
+        }
         return drawList;
     }
 
