@@ -23,7 +23,7 @@ public class ResultsTests
         Assert.Equal((100 + coins).ToString(), total!.Value);
         Assert.Equal(!win, UIManager.stopAudio);
         Assert.Equal(1f, Time.Scale);
-        Assert.Contains(win ? "result_win" : "result_lose", play.Host.Audio.Played);
+        Assert.Contains(win ? "win" : "lose", play.Host.Audio.Played);
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using Steelfall.Engine;
 namespace Steelfall.Content;
 
 /// <summary>
-/// The gameplay scene's interface and level sounds: short synthesised tones, made once per process.
-/// The sound set of the art pass replaces them clip by clip under the same names.
+/// The gameplay scene's sounds: the sound bank's where it has one, and short tones for the interface
+/// cues it has none for (next, pause, resume, restart, back), made once per process.
 /// </summary>
 internal static class GamePlayClips
 {
@@ -12,27 +12,22 @@ internal static class GamePlayClips
     static readonly Lock gate = new();
     static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
-    public static AudioClip Click => Tone("ui_click", 880f, 0.06f);
+    public static AudioClip Click => Sounds.Get("ui_click");
     public static AudioClip Next => Tone("ui_next", 660f, 0.12f, 990f);
     public static AudioClip Pause => Tone("ui_pause", 520f, 0.1f, 390f);
     public static AudioClip Resume => Tone("ui_resume", 390f, 0.1f, 520f);
     public static AudioClip Restart => Tone("ui_restart", 440f, 0.14f, 330f);
     public static AudioClip Previous => Tone("ui_back", 600f, 0.1f, 450f);
-    public static AudioClip Reward => Tone("ui_reward", 990f, 0.2f, 1320f);
-    public static AudioClip Win => Tone("result_win", 523f, 0.8f, 784f);
-    public static AudioClip Lose => Tone("result_lose", 392f, 0.9f, 262f);
-    public static AudioClip Music => Tone("music_gameplay", 110f, 4f, 110f, 0.15f);
-    public static AudioClip TeamMusic => Tone("music_team", 98f, 4f, 98f, 0.15f);
-
-    public static AudioClip[] DeathCries =>
-    [
-        Tone("death_cry_1", 300f, 0.5f, 160f),
-        Tone("death_cry_2", 260f, 0.45f, 140f),
-        Tone("death_cry_3", 340f, 0.55f, 180f),
-    ];
+    public static AudioClip Reward => Sounds.Get("coin");
+    public static AudioClip Win => Sounds.Get("win");
+    public static AudioClip Lose => Sounds.Get("lose");
+    public static AudioClip Music => Sounds.Get("music_combat");
+    public static AudioClip Rain => Sounds.Get("rain");
+    public static AudioClip Wind => Sounds.Get("wind");
+    public static AudioClip[] DeathCries => [Sounds.Get("death"), Sounds.Get("pain_3")];
 
     /// <summary>A tone sliding from one pitch to another under a soft envelope.</summary>
-    static AudioClip Tone(string name, float from, float seconds, float? to = null, float volume = 0.4f)
+    static AudioClip Tone(string name, float from, float seconds, float? to = null, float volume = 0.35f)
     {
         lock (gate)
         {

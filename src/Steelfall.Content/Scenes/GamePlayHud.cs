@@ -110,8 +110,7 @@ internal sealed class GamePlayHud
     void BuildHeadShot()
     {
         var effect = Panel(Root, "Head Shot", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 120f), new Vector2(380f, 60f), Palette.Shade(Palette.Danger, 0.7f).WithAlpha(0.85f));
-        var pop = effect.Owner.AddComponent<PopAnimation>();
-        pop.hideAfter = 1.5f;
+        GamePlayAnimations.Add(effect.Owner, GamePlayAnimations.PopAndLeave(1.5f, destroy: false), enabled: true);
         Manager.HeadShotEffect = effect;
         Manager.headShotText = Label(effect.Node, "Head Shot Text", "Head Shot : 300", NumberSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(360f, 50f), Palette.Text);
         effect.Owner.SetActive(false);

@@ -104,8 +104,7 @@ internal static class GamePlayPanels
     {
         var panel = Card(win, "Reward Panel", "REWARD", new Vector2(300f, 400f), new Vector2(330f, -60f));
         ui.RewardOnCompletePanel = panel.Owner;
-        var pop = panel.Owner.AddComponent<PopAnimation>();
-        pop.Enabled = false;
+        GamePlayAnimations.Add(panel.Owner, GamePlayAnimations.Pop, enabled: false);
         var p = panel.Node;
 
         var medikit = Group(p, "Collect MediKit", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 90f), new Vector2(260f, 280f));
@@ -163,7 +162,7 @@ internal static class GamePlayPanels
             var b = Ui.CreateButton(card.Node, "Card " + (i + 1).ToString(CultureInfo.InvariantCulture), "?", null, Palette.SteelBlue, 64f, Palette.Text);
             b.RectNode.Place(UiAnchor.Top, UiAnchor.Top, new Vector2((i - 1) * 220f, 90f), new Vector2(180f, 240f));
             b.Click.Bind(ui, nameof(UIManager.blueprint_Ui_clicked), i);
-            b.Owner.AddComponent<PopAnimation>().Enabled = false;
+            GamePlayAnimations.Add(b.Owner, GamePlayAnimations.Pop, enabled: false);
             cards[i] = b.Owner;
         }
         ui.BlueCardsAnim = cards;
@@ -172,7 +171,7 @@ internal static class GamePlayPanels
         var progress = Card(holder.Node, "Blueprint Progress", "BLUEPRINT", new Vector2(420f, 300f));
         ui.carrewardobj = progress.Owner;
         progress.Owner.AddComponent<GetBluePrintValueUI>();
-        progress.Owner.AddComponent<PopAnimation>().Enabled = false;
+        GamePlayAnimations.Add(progress.Owner, GamePlayAnimations.Pop, enabled: false);
         progress.Owner.SetActive(false);
     }
 

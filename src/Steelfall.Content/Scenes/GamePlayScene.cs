@@ -145,6 +145,11 @@ public static class GamePlayScene
         ps.EndColor = snow ? new Color(1f, 1f, 1f, 0.6f) : new Color(0.75f, 0.8f, 0.88f, 0.3f);
         ps.VelocityStretch = snow ? 0f : 0.04f;
         ps.Drag = snow ? 0.2f : 0f;
+        var bed = o.AddComponent<AudioSource>();
+        bed.Clip = snow ? GamePlayClips.Wind : GamePlayClips.Rain;
+        bed.Loop = true;
+        bed.PlayOnActivate = true;
+        bed.Volume = 0.5f;
         o.SetActive(false);
         return o;
     }
@@ -161,7 +166,7 @@ public static class GamePlayScene
 
         var team = world.CreateObject("Team Music");
         var t = team.AddComponent<AudioSource>();
-        t.Clip = GamePlayClips.TeamMusic;
+        t.Clip = GamePlayClips.Music;
         t.Loop = true;
         t.PlayOnActivate = true;
         t.Group = AudioGroup.Music;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Steelfall.Engine;
-using Steelfall.Kits;
 
 namespace Steelfall.Game;
 
@@ -22,8 +21,8 @@ public sealed partial class UIManager
             if (card == null) continue;
             if (i == value)
             {
-                var pop = card.GetComponent<PopAnimation>();
-                if (pop != null) pop.Enabled = true;
+                var animation = card.GetComponent<AnimationController>();
+                if (animation != null) animation.Enabled = true;
             }
             else
             {

@@ -213,8 +213,8 @@ public sealed partial class UIManager
     void CollectReward()
     {
         NormalSound?.Play();
-        var pop = RewardOnCompletePanel?.GetComponent<PopAnimation>();
-        if (pop != null) pop.Enabled = true;
+        var animation = RewardOnCompletePanel?.GetComponent<AnimationController>();
+        if (animation != null) animation.Enabled = true;
         if (RewardOnCompletePanel != null) StartRoutine(HideAfter(RewardOnCompletePanel, 1f));
     }
 

@@ -23,7 +23,7 @@ public sealed partial class UIManager : Component
     public SceneObject? TDMWinPanel;
     public SceneObject? OtherWinPanel;
     public SceneObject? NativeAds;
-    public PopAnimation? Anim;
+    public AnimationController? Anim;
     /// <summary>The blueprint cards to pick from.</summary>
     public SceneObject[] BlueCardsAnim = [];
     public SceneObject? carrewardobj;
@@ -119,7 +119,7 @@ public sealed partial class UIManager : Component
         var prefs = Preferences.Instance;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"LevelTDM{prefs.LevelTDM}LevelUnlockInTDM{prefs.LevelUnlockTDM}"));
         stopAudio = false;
-        Anim = carrewardobj?.GetComponent<PopAnimation>();
+        Anim = carrewardobj?.GetComponent<AnimationController>();
         if (Storage.GetInt(StoredKeys.Initialize) != 1)
         {
             prefs.Grenade = 3;
