@@ -97,6 +97,10 @@ internal sealed class GamePlayHud
         Target = Icon(list.Node, "Target Icon", Palette.Enemy, UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), 40f);
         TargetText = Label(list.Node, "Kills", "0 / 0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(220f, 50f));
         TdmTargetText = Label(list.Node, "Team Kills", "0    Obj : 0    0", 28f, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(230f, 50f));
+        // The team layout's auto-fire toggle sits under the team score, which only the team modes show.
+        var t = TdmTargetText.Node;
+        Manager.AutoFireOnTDM = Button(t, "AutoFireOnTDM", "AUTO: ON", UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(-64f, 20f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
+        Manager.AutoFireOffTDM = Button(t, "AutoFireOffTDM", "AUTO: OFF", UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(-64f, 20f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
         TdmTargetText.Owner.SetActive(false);
         TargetList.SetActive(false);
 
@@ -142,8 +146,6 @@ internal sealed class GamePlayHud
 
         Manager.AutoFireOn = Button(c, "AutoFireOn", "AUTO: ON", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-40f, -300f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
         Manager.AutoFireOff = Button(c, "AutoFireOff", "AUTO: OFF", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-40f, -300f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
-        Manager.AutoFireOnTDM = Button(c, "AutoFireOnTDM", "AUTO: ON", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-340f, -40f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
-        Manager.AutoFireOffTDM = Button(c, "AutoFireOffTDM", "AUTO: OFF", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-340f, -40f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
 
         foreach (var action in CombatActions) ActionGate.Register(action, CombatControls);
         foreach (var action in MovementActions) ActionGate.Register(action, SimpleControls);
