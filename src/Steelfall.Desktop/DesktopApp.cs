@@ -26,7 +26,7 @@ internal sealed class DesktopApp : IDisposable
     SceneRenderer? renderer;
     FontLibrary? fonts;
     UiRenderer? ui;
-    DesktopInput? input;
+    RaylibInput? input;
     bool windowOpen;
     bool focused = true;
     bool cursorCaptured;
@@ -74,8 +74,11 @@ internal sealed class DesktopApp : IDisposable
         world.UI.TextMeasurer = fonts;
         world.UI.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         log.Info(fonts.Path != null ? $"Desktop: text in {fonts.Path}." : "Desktop: no TTF found; text in the built-in font.");
-        input = new DesktopInput();
+        input = new RaylibInput(store);
+        input.InvertY = DisplaySettings.InvertY(store);
         world.Input.Sources.Add(input);
+        // Scenes and menus find the bindings here to add their own or to rebind.
+        world.SetService(input.Bindings);
         world.Render = DrawFrame;
         log.Info($"Desktop: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {options.Seed.ToString(CultureInfo.InvariantCulture)}.");
         world.Scenes.Load(scene);
@@ -133,7 +136,11 @@ internal sealed class DesktopApp : IDisposable
         if (nowFocused != focused)
         {
             focused = nowFocused;
-            if (!focused) w.Input.ReleaseAll();
+            if (!focused)
+            {
+                input!.ReleaseAll();
+                w.Input.ReleaseAll();
+            }
             w.Audio.Paused = !focused;
             w.SetApplicationPaused(!focused);
         }
@@ -144,7 +151,7 @@ internal sealed class DesktopApp : IDisposable
             if (cursorCaptured) Raylib.DisableCursor();
             else Raylib.EnableCursor();
         }
-        input!.LookWithMouse = cursorCaptured;
+        input!.CursorCaptured = cursorCaptured;
     }
 
     /// <summary>Picks up settings the game changed in the store (vsync, frame cap).</summary>
@@ -158,6 +165,7 @@ internal sealed class DesktopApp : IDisposable
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
         ApplyFrameCap();
+        input!.InvertY = DisplaySettings.InvertY(store);
     }
 
     void ApplyFrameCap()

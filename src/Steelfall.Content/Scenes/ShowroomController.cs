@@ -42,8 +42,13 @@ public sealed class ShowroomController : Component
 
     public SkyKind Sky => Skybox?.Settings?.Kind ?? SkyKind.ClearDay;
 
+    /// <summary>The action that cycles the skies.</summary>
+    public const string CycleSkyAction = "CycleSky";
+
     protected override void OnFirstFrame()
     {
+        var bindings = Owner.World.Service<InputBindings>();
+        if (!bindings.IsDefined(CycleSkyAction)) bindings.Define(CycleSkyAction, InputBinding.Of(Key.K));
         robot = Find("Robot")?.Node;
         drone = Find("Drone")?.Node;
         if (drone != null) droneHome = drone.Position;
@@ -73,7 +78,7 @@ public sealed class ShowroomController : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasPressed("CycleSky")) CycleSky();
+        if (Input.WasPressed(CycleSkyAction)) CycleSky();
         float t = Time.SinceLevelLoad;
         if (robot != null) robot.LocalRotation = Mathx.Euler(0f, 200f + MathF.Sin(t * 0.6f) * 25f, 0f);
         if (drone != null) drone.Position = droneHome + new Vector3(MathF.Sin(t * 0.8f) * 0.6f, MathF.Sin(t * 1.9f) * 0.15f, 0f);
@@ -117,7 +122,7 @@ public sealed class ShowroomController : Component
     void Fly()
     {
         if (Camera == null) return;
-        bool flying = Input.IsHeld("Aim");
+        bool flying = Input.IsHeld(InputActions.Aim);
         Cursor.Captured = flying;
         if (!flying) return;
         var look = Input.Look;
@@ -125,7 +130,7 @@ public sealed class ShowroomController : Component
         pitch = Mathx.Clamp(pitch - look.Y * LookDegreesPerPixel, -85f, 85f);
         var node = Camera.Node;
         node.Rotation = Mathx.Euler(pitch, yaw, 0f);
-        var move = node.Forward * Input.Axis("Vertical") + node.Right * Input.Axis("Horizontal");
+        var move = node.Forward * Input.Axis(InputActions.MoveY) + node.Right * Input.Axis(InputActions.MoveX);
         node.Position += move * (FlySpeed * Time.UnscaledDelta);
     }
 }
