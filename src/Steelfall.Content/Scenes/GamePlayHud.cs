@@ -64,7 +64,7 @@ internal sealed class GamePlayHud
     void BuildTopLeft()
     {
         var coins = Panel(Root, "Coins", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, 20f), new Vector2(230f, 60f));
-        Icon(coins.Node, "Coin Icon", Palette.Gold, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 34f);
+        Icon(coins.Node, "Coin Icon", "coin", Color.White, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 34f);
         var cash = Label(coins.Node, "Coin Balance", "0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(60f, 0f), new Vector2(160f, 48f), Palette.Gold);
         Manager.cashText = cash.Owner;
         LevelNumber = Label(Root, "Level Number", "LEVEL NO : 1", 28f, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(24f, 90f), new Vector2(320f, 40f));
@@ -77,7 +77,7 @@ internal sealed class GamePlayHud
         Minutes = Label(c, "Minutes", "0", 38f, TextAlignment.Right, UiAnchor.Top, UiAnchor.TopRight, new Vector2(-10f, 6f), new Vector2(80f, 48f));
         Label(c, "Colon", ":", 38f, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 4f), new Vector2(20f, 48f));
         Seconds = Label(c, "Seconds", "0", 38f, TextAlignment.Left, UiAnchor.Top, UiAnchor.TopLeft, new Vector2(10f, 6f), new Vector2(80f, 48f));
-        Clock = Ui.CreateSlider(c, "Clock Bar", 0f, 300f, 300f);
+        Clock = Ui.CreateSlider(c, "Clock Bar", 0f, 300f, 300f, Sprites.Get("bar"));
         Clock.RectNode.Place(UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(170f, 10f));
         Clock.Interactable = false;
         var fill = Clock.FillRect?.Owner.GetComponent<Image>();
@@ -88,13 +88,14 @@ internal sealed class GamePlayHud
 
     void BuildTopRight()
     {
-        var pause = Button(Root, "Pause Button", "II", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, 20f), Manager, nameof(UIManager.Pause), size: new Vector2(64f, 64f));
+        var pause = Button(Root, "Pause Button", "", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, 20f), Manager, nameof(UIManager.Pause), size: new Vector2(64f, 64f));
+        Icon(pause.Node, "Pause Icon", "pause", Palette.Text, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 40f);
         PauseButton = pause.Owner;
         PauseButton.SetActive(false);
 
         var list = Panel(Root, "Target List", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-100f, 20f), new Vector2(300f, 64f));
         TargetList = list.Owner;
-        Target = Icon(list.Node, "Target Icon", Palette.Enemy, UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), 40f);
+        Target = Icon(list.Node, "Target Icon", "target", Palette.Enemy, UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), 40f);
         TargetText = Label(list.Node, "Kills", "0 / 0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(220f, 50f));
         TdmTargetText = Label(list.Node, "Team Kills", "0    Obj : 0    0", 28f, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(230f, 50f));
         // The team layout's auto-fire toggle sits under the team score, which only the team modes show.
@@ -126,7 +127,7 @@ internal sealed class GamePlayHud
         SimpleControls = simple.Owner;
         var pad = Panel(simple.Node, "Joystick Background", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(180f, 180f), new Color(1f, 1f, 1f, 0.12f));
         Manager.joyStickBg = pad.Owner;
-        Manager.joyStick = Icon(pad.Node, "Joystick", new Color(1f, 1f, 1f, 0.35f), UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 80f).Owner;
+        Manager.joyStick = Icon(pad.Node, "Joystick", "soft_circle", new Color(1f, 1f, 1f, 0.5f), UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 80f).Owner;
         ActionButton(simple.Node, "Jump", "JUMP", new Vector2(250f, -40f));
         ActionButton(simple.Node, "Crouch", "CROUCH", new Vector2(250f, -124f));
         ActionButton(simple.Node, "Sprint", "RUN", new Vector2(250f, -208f));
@@ -157,7 +158,7 @@ internal sealed class GamePlayHud
     Button ActionButton(Node parent, string action, string label, Vector2 at, bool right = false, Vector2? size = null, bool primary = false)
     {
         var anchor = right ? UiAnchor.BottomRight : UiAnchor.BottomLeft;
-        var b = Ui.CreateButton(parent, action + " Button", label, null, primary ? Palette.Accent.WithAlpha(0.85f) : new Color(1f, 1f, 1f, 0.18f), LabelSize, primary ? Palette.GunBlack : Palette.Text);
+        var b = Ui.CreateButton(parent, action + " Button", label, Sprites.Get(primary ? "button" : "button_fill"), primary ? Color.White.WithAlpha(0.9f) : new Color(0.08f, 0.1f, 0.12f, 0.55f), LabelSize, primary ? Palette.GunBlack : Palette.Text);
         b.RectNode.Place(anchor, anchor, at, size ?? new Vector2(130f, 64f));
         b.Action = action;
         return b;
@@ -183,7 +184,7 @@ internal sealed class GamePlayHud
         var panel = Panel(Root, "Respawn Panel", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -160f), new Vector2(320f, 150f));
         TdmPanel = panel.Owner;
         Label(panel.Node, "Respawn Caption", "RESPAWNING", LabelSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 12f), new Vector2(300f, 36f), Palette.Accent);
-        TdmFiller = Icon(panel.Node, "Respawn Filler", Palette.Accent, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -14f), 80f);
+        TdmFiller = Icon(panel.Node, "Respawn Filler", "white", Palette.Accent, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -14f), 80f);
         TdmFiller.FillMethod = FillMethod.Radial360;
         TdmPanel.SetActive(false);
     }
