@@ -40,10 +40,16 @@ internal sealed class GamePlayHud
     public SponsoredBreak CoinsBreak = null!;
 
     /// <summary>Input actions of the on-screen fire controls: they act only while those controls are shown.</summary>
-    public static readonly string[] CombatActions = ["Fire", "Aim", "Reload", "Grenade", "Melee", "FireMode", "NextWeapon", "PrevWeapon", "BulletTime", "Use", "Flashlight"];
+    public static readonly string[] CombatActions =
+    [
+        InputActions.Fire, InputActions.Aim, InputActions.Reload, InputActions.Grenade, InputActions.Melee, InputActions.FireMode,
+        InputActions.NextWeapon, InputActions.PrevWeapon, InputActions.BulletTime, InputActions.Use, InputActions.Flashlight,
+        InputActions.Weapon1, InputActions.Weapon2, InputActions.Weapon3, InputActions.Weapon4, InputActions.Weapon5,
+        InputActions.Weapon6, InputActions.Weapon7, InputActions.Weapon8, InputActions.Weapon9,
+    ];
 
     /// <summary>Input actions of the on-screen movement controls.</summary>
-    public static readonly string[] MovementActions = ["Jump", "Crouch", "Sprint"];
+    public static readonly string[] MovementActions = [InputActions.Jump, InputActions.Crouch, InputActions.Sprint, InputActions.MoveX, InputActions.MoveY];
 
     public static GamePlayHud Build(World world)
     {
@@ -91,6 +97,8 @@ internal sealed class GamePlayHud
         var pause = Button(Root, "Pause Button", "", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, 20f), Manager, nameof(UIManager.Pause), size: new Vector2(64f, 64f));
         Icon(pause.Node, "Pause Icon", "pause", Palette.Text, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 40f);
         PauseButton = pause.Owner;
+        // The pause key presses this button, so it works only while the button is shown.
+        ActionGate.Register(InputActions.Pause, PauseButton);
         PauseButton.SetActive(false);
 
         var list = Panel(Root, "Target List", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-100f, 20f), new Vector2(300f, 64f));
@@ -128,17 +136,17 @@ internal sealed class GamePlayHud
         var pad = Panel(simple.Node, "Joystick Background", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(180f, 180f), new Color(1f, 1f, 1f, 0.12f));
         Manager.joyStickBg = pad.Owner;
         Manager.joyStick = Icon(pad.Node, "Joystick", "soft_circle", new Color(1f, 1f, 1f, 0.5f), UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 80f).Owner;
-        ActionButton(simple.Node, "Jump", "JUMP", new Vector2(250f, -40f));
-        ActionButton(simple.Node, "Crouch", "CROUCH", new Vector2(250f, -124f));
-        ActionButton(simple.Node, "Sprint", "RUN", new Vector2(250f, -208f));
+        ActionButton(simple.Node, InputActions.Jump, "JUMP", new Vector2(250f, -40f));
+        ActionButton(simple.Node, InputActions.Crouch, "CROUCH", new Vector2(250f, -124f));
+        ActionButton(simple.Node, InputActions.Sprint, "RUN", new Vector2(250f, -208f));
 
         var combat = Ui.CreateRect(Root, "Pl_CFCn");
         CombatControls = combat.Owner;
         var c = combat.Node;
-        ActionButton(c, "Fire", "FIRE", new Vector2(-40f, -40f), right: true, size: new Vector2(130f, 130f), primary: true);
-        ActionButton(c, "Aim", "AIM", new Vector2(-190f, -40f), right: true);
-        ActionButton(c, "Reload", "RELOAD", new Vector2(-190f, -124f), right: true);
-        var grenade = ActionButton(c, "Grenade", "GRENADE", new Vector2(-40f, -190f), right: true, size: new Vector2(130f, 64f));
+        ActionButton(c, InputActions.Fire, "FIRE", new Vector2(-40f, -40f), right: true, size: new Vector2(130f, 130f), primary: true);
+        ActionButton(c, InputActions.Aim, "AIM", new Vector2(-190f, -40f), right: true);
+        ActionButton(c, InputActions.Reload, "RELOAD", new Vector2(-190f, -124f), right: true);
+        var grenade = ActionButton(c, InputActions.Grenade, "GRENADE", new Vector2(-40f, -190f), right: true, size: new Vector2(130f, 64f));
         Manager.GrenadeText = Label(grenade.Node, "Grenade Count", "0", NumberSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(80f, 44f), Palette.Gold);
 
         var medikit = Button(c, "MediKit", "MEDIKIT", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-190f, -208f), Manager, nameof(UIManager.MediKitFun), size: new Vector2(130f, 64f));

@@ -45,7 +45,7 @@ internal static class GamePlayPanels
         Button(card.Node, "Restart", "RESTART", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 184f), ui, nameof(UIManager.Restart));
         Button(card.Node, "Menu", "MAIN MENU", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 268f), ui, nameof(UIManager.Menu));
         // The pause key closes the pause panel again.
-        ActionGate.AllowDuring("Pause", modal.Owner);
+        ActionGate.AllowDuring(InputActions.Pause, modal.Owner);
     }
 
     static void BuildLose(Node root, UIManager ui)
