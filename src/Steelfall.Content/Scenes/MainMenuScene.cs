@@ -53,7 +53,7 @@ public static class MainMenuScene
             var b = PlainButton(c, "Weather " + weathers[i], weathers[i], UiAnchor.Top, UiAnchor.Top, new Vector2((i - 1.5f) * 200f, 300f), size: new Vector2(186f, 56f));
             b.Click.Bind(menu, nameof(MainMenuPlaceholder.SelectWeather), i);
         }
-        Button(c, "Play", "PLAY", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, 24f), menu, nameof(MainMenuPlaceholder.Play), primary: true, size: new Vector2(320f, 72f));
+        Button(c, "Play", "PLAY", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -20f), menu, nameof(MainMenuPlaceholder.Play), primary: true, size: new Vector2(320f, 72f));
 
         var loading = Modal(root, "Loading", dim: 0.92f);
         Label(loading.Node, "Loading Text", "LOADING...", TitleSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(500f, 60f));
