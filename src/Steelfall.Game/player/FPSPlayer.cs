@@ -1,10 +1,12 @@
+using System.Collections;
 using Steelfall.Engine;
 
 namespace Steelfall.Game;
 
 /// <summary>
-/// Stand-in for the player component, replaced by the real one with damage, death and respawn:
-/// for now it holds the health the level flow reads and writes, and lets the pause key press the
+/// Stand-in for the player component, replaced by the real one with its feedback, respawn and
+/// camera effects: for now it holds the health the level flow reads and writes, takes hits (with
+/// the health offer and the failure screen), runs bullet time, and lets the pause key press the
 /// pause button.
 /// </summary>
 public sealed class FPSPlayer : Component
@@ -12,6 +14,9 @@ public sealed class FPSPlayer : Component
     public float hitPoints = 500f;
     public float _maxHit;
     public float maximumHitPoints = 1000f;
+    public float timeLastDamaged;
+    public bool bulletTimeActive;
+    public float bulletTimeSpeed = 0.35f;
 
     protected override void OnActivated()
     {
@@ -33,5 +38,49 @@ public sealed class FPSPlayer : Component
     public void HealthSet(float value)
     {
         hitPoints = value;
+    }
+
+    /// <summary>The player form of a hit.</summary>
+    public void ApplyDamage(float damage, Node? attacker, bool isMeleeAttack)
+    {
+        if (hitPoints < 1f) return;
+        timeLastDamaged = Time.Now;
+        hitPoints -= damage;
+        switch (Preferences.Instance.Mode)
+        {
+            case 0:
+            case 1:
+                if (hitPoints > 1f && hitPoints <= 40f && Storage.GetInt(StoredKeys.ShowOnce) == 0)
+                {
+                    if (!UIManager.ispowerup) UIManager.instance?.ShowHealthPanel();
+                    return;
+                }
+                if (hitPoints < 1f) SendMessage("Die");
+                break;
+            case 3:
+                if (hitPoints < 1f) SendMessage("Die");
+                break;
+        }
+    }
+
+    public void Die()
+    {
+        Log.Info("CallDie");
+        var ui = UIManager.instance;
+        if (Preferences.Instance.Mode != 2 && ui != null) StartRoutine(ui.GameOverUI(false, 2f));
+        bulletTimeActive = false;
+    }
+
+    /// <summary>Slow motion for a while; a second request while it runs changes nothing.</summary>
+    public IEnumerator ActivateBulletTime(float duration)
+    {
+        if (bulletTimeActive) yield break;
+        bulletTimeActive = true;
+        float start = Time.Now;
+        if (Time.Scale > 0f) Time.Scale = bulletTimeSpeed;
+        var check = Wait.Seconds(0.1f);
+        while (Time.Now - start <= duration && bulletTimeActive) yield return check;
+        bulletTimeActive = false;
+        if (Time.Scale > 0f) Time.Scale = 1f;
     }
 }

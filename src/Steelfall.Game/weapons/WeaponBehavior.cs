@@ -10,4 +10,7 @@ public sealed class WeaponBehavior : Component
 {
     public bool is_Grenad;
     public int ammo = 150;
+    /// <summary>Above 0 for a melee weapon.</summary>
+    public float meleeSwingDelay;
+    public bool meleeActive;
 }
