@@ -9,6 +9,7 @@ public static class Program
     static readonly Dictionary<string, Action<BenchTable>> suites = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreBench.Run,
+        ["art"] = ArtBench.Run,
         ["render"] = RenderBench.Run,
     };
 

@@ -234,14 +234,18 @@ public static class Icons
                 float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c) / s;
                 p.Blend(x, y, Color.Black, Mathx.SmoothStep(0f, 0.6f, (r - 0.36f) / 0.11f));
             }
-        p.Shape(q =>
+        for (int i = 0; i < 4; i++)
         {
-            float thin = CrossArms(q, c, s * 0.015f, s * 0.2f, 1.6f);
-            float thick = CrossArms(q, c, s * 0.22f, s * 0.26f, s * 0.018f);
-            return Sdf.Union(thin, thick);
-        }, Color.Black);
+            var dir = Dir(i * 90f);
+            p.Line(c + dir * (s * 0.015f), c + dir * (s * 0.215f), 1.6f, Color.Black);
+            p.Line(c + dir * (s * 0.23f), c + dir * (s * 0.5f), s * 0.018f, Color.Black);
+        }
         for (int i = 1; i <= 4; i++)
-            p.Shape(q => Sdf.Box(q, c + new Vector2(0, i * s * 0.045f), new Vector2(i == 4 ? s * 0.03f : s * 0.015f, 0.8f)), Color.Black);
+        {
+            var at = c + new Vector2(0, i * s * 0.045f);
+            var half = new Vector2(i == 4 ? s * 0.03f : s * 0.015f, 0.8f);
+            p.Shape(q => Sdf.Box(q, at, half), Color.Black, bounds: new System.Drawing.RectangleF(at.X - half.X, at.Y - half.Y, half.X * 2, half.Y * 2));
+        }
         p.Circle(c, 2f, Palette.Danger);
     }
 

@@ -1,3 +1,4 @@
+using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
 using Steelfall.Engine;
 
@@ -133,11 +134,23 @@ public sealed class Painter
 
     static float Cover(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
-    /// <summary>Any shape given by a signed distance in pixels, optionally with an outline around it.</summary>
-    public Painter Shape(Func<Vector2, float> sdf, Color color, Color? outline = null, float outlineWidth = 0f)
+    /// <summary>
+    /// Any shape given by a signed distance in pixels, optionally with an outline around it. Give
+    /// <paramref name="bounds"/> (a box the shape and its outline fit in) to skip the rest of the texture.
+    /// </summary>
+    public Painter Shape(Func<Vector2, float> sdf, Color color, Color? outline = null, float outlineWidth = 0f, RectangleF? bounds = null)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        int x0 = 0, y0 = 0, x1 = Width, y1 = Height;
+        if (bounds is { } b)
+        {
+            float grow = outlineWidth + 1f;
+            x0 = Math.Max(0, (int)MathF.Floor(b.Left - grow));
+            y0 = Math.Max(0, (int)MathF.Floor(b.Top - grow));
+            x1 = Math.Min(Width, (int)MathF.Ceiling(b.Right + grow));
+            y1 = Math.Min(Height, (int)MathF.Ceiling(b.Bottom + grow));
+        }
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = sdf(new Vector2(x + 0.5f, y + 0.5f));
                 if (outline is { } o && outlineWidth > 0f) Blend(x, y, o, Cover(d - outlineWidth));
@@ -146,16 +159,32 @@ public sealed class Painter
         return this;
     }
 
-    public Painter Circle(Vector2 center, float radius, Color color) => Shape(p => Sdf.Circle(p, center, radius), color);
+    static RectangleF Around(Vector2 center, float radius) => new(center.X - radius, center.Y - radius, radius * 2, radius * 2);
 
-    public Painter Ring(Vector2 center, float radius, float thickness, Color color) => Shape(p => Sdf.Ring(p, center, radius, thickness), color);
+    public Painter Circle(Vector2 center, float radius, Color color) =>
+        Shape(p => Sdf.Circle(p, center, radius), color, bounds: Around(center, radius));
 
-    public Painter Line(Vector2 a, Vector2 b, float thickness, Color color) => Shape(p => Sdf.Segment(p, a, b, thickness), color);
+    public Painter Ring(Vector2 center, float radius, float thickness, Color color) =>
+        Shape(p => Sdf.Ring(p, center, radius, thickness), color, bounds: Around(center, radius + thickness));
+
+    public Painter Line(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        var min = Vector2.Min(a, b) - new Vector2(thickness);
+        var max = Vector2.Max(a, b) + new Vector2(thickness);
+        return Shape(p => Sdf.Segment(p, a, b, thickness), color, bounds: new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+    }
 
     public Painter Polygon(ReadOnlySpan<Vector2> points, Color color)
     {
         var v = points.ToArray();
-        return Shape(p => Sdf.Polygon(p, v), color);
+        var min = v[0];
+        var max = v[0];
+        foreach (var q in v)
+        {
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
+        return Shape(p => Sdf.Polygon(p, v), color, bounds: new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
     /// <summary>A rounded rectangle, with an optional border drawn inside its edge.</summary>
@@ -163,9 +192,10 @@ public sealed class Painter
     {
         var half = new Vector2(width, height) * 0.5f;
         var center = new Vector2(x, y) + half;
-        Shape(p => Sdf.Box(p, center, half, radius), fill);
+        var box = new RectangleF(x, y, width, height);
+        Shape(p => Sdf.Box(p, center, half, radius), fill, bounds: box);
         if (border is { } b && borderWidth > 0f)
-            Shape(p => MathF.Abs(Sdf.Box(p, center, half, radius) + borderWidth * 0.5f) - borderWidth * 0.5f, b);
+            Shape(p => MathF.Abs(Sdf.Box(p, center, half, radius) + borderWidth * 0.5f) - borderWidth * 0.5f, b, bounds: box);
         return this;
     }
 }

@@ -15,7 +15,7 @@ public static class RobotModel
     public static readonly Vector3 RightShoulder = new(0.4f, 1.6f, 0);
     public static readonly Vector3 LeftHip = new(-0.16f, 1.0f, 0);
     public static readonly Vector3 RightHip = new(0.16f, 1.0f, 0);
-    /// <summary>The muzzle of the right forearm's gun, relative to the right shoulder.</summary>
+    /// <summary>The muzzle of the forearm's gun in the arm's own space (the arm hangs along -Y, the barrel points +Z).</summary>
     public static readonly Vector3 GunMuzzle = new(0, -0.62f, 0.2f);
 
     static readonly Color Dark = Palette.Shade(Palette.Gunmetal, 0.6f);

@@ -16,8 +16,8 @@ public static class SoldierModel
     public static readonly Vector3 RightShoulder = new(0.26f, 1.42f, 0);
     public static readonly Vector3 LeftHip = new(-0.1f, 0.95f, 0);
     public static readonly Vector3 RightHip = new(0.1f, 0.95f, 0);
-    /// <summary>Where a held rifle's grip sits, relative to the right shoulder, arms forward.</summary>
-    public static readonly Vector3 HandReach = new(0, -0.62f, 0);
+    /// <summary>The hand in an arm's own space (the arm hangs along -Y): turn it with the arm to place a held weapon.</summary>
+    public static readonly Vector3 Hand = new(0, -0.62f, 0);
 
     public static Mesh Head(Color team)
     {

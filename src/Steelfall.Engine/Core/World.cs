@@ -33,6 +33,7 @@ public sealed partial class World : IDisposable
         Input = new InputState();
         UI = new UiSystem(this);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsSystem(this);
         current = this;
     }
 

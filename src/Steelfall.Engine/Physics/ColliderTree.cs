@@ -1,0 +1,301 @@
+using System.Numerics;
+
+namespace Steelfall.Engine;
+
+/// <summary>
+/// A dynamic bounding volume tree over the registered colliders (balanced on insertion by
+/// rotations). Moving colliders keep a padded box so small moves do not touch the tree.
+/// </summary>
+internal sealed class ColliderTree
+{
+    const int Null = -1;
+
+    struct Node
+    {
+        public Vector3 Min, Max;
+        public int Parent, Left, Right, Height;
+        public Collider? Item;
+        public readonly bool IsLeaf => Left == Null;
+    }
+
+    Node[] nodes = new Node[64];
+    int root = Null;
+    int free = Null;
+    int count;
+
+    public ColliderTree()
+    {
+        for (int i = 0; i < nodes.Length; i++) { nodes[i].Parent = i + 1 < nodes.Length ? i + 1 : Null; nodes[i].Height = -1; }
+        free = 0;
+    }
+
+    public int Count => count;
+
+    int Allocate()
+    {
+        if (free == Null)
+        {
+            int old = nodes.Length;
+            Array.Resize(ref nodes, old * 2);
+            for (int i = old; i < nodes.Length; i++) { nodes[i].Parent = i + 1 < nodes.Length ? i + 1 : Null; nodes[i].Height = -1; }
+            free = old;
+        }
+        int id = free;
+        free = nodes[id].Parent;
+        nodes[id].Parent = Null;
+        nodes[id].Left = Null;
+        nodes[id].Right = Null;
+        nodes[id].Height = 0;
+        nodes[id].Item = null;
+        return id;
+    }
+
+    void Release(int id)
+    {
+        nodes[id].Item = null;
+        nodes[id].Height = -1;
+        nodes[id].Parent = free;
+        free = id;
+    }
+
+    public int Insert(Collider item, in Bounds box)
+    {
+        int leaf = Allocate();
+        nodes[leaf].Min = box.Min;
+        nodes[leaf].Max = box.Max;
+        nodes[leaf].Item = item;
+        InsertLeaf(leaf);
+        count++;
+        return leaf;
+    }
+
+    public void Remove(int leaf)
+    {
+        RemoveLeaf(leaf);
+        Release(leaf);
+        count--;
+    }
+
+    public Bounds BoundsOf(int leaf) => Bounds.FromMinMax(nodes[leaf].Min, nodes[leaf].Max);
+
+    /// <summary>Moves a leaf to a new tight box; it is only reinserted when it leaves its padded box.</summary>
+    public void Update(int leaf, in Bounds tight, float padding)
+    {
+        ref var n = ref nodes[leaf];
+        if (n.Min.X <= tight.Min.X && n.Min.Y <= tight.Min.Y && n.Min.Z <= tight.Min.Z &&
+            n.Max.X >= tight.Max.X && n.Max.Y >= tight.Max.Y && n.Max.Z >= tight.Max.Z &&
+            (padding == 0f ? n.Min == tight.Min && n.Max == tight.Max : true))
+            return;
+        RemoveLeaf(leaf);
+        var pad = new Vector3(padding);
+        nodes[leaf].Min = tight.Min - pad;
+        nodes[leaf].Max = tight.Max + pad;
+        InsertLeaf(leaf);
+    }
+
+    static float Area(Vector3 min, Vector3 max)
+    {
+        var d = max - min;
+        return 2f * (d.X * d.Y + d.Y * d.Z + d.Z * d.X);
+    }
+
+    void InsertLeaf(int leaf)
+    {
+        if (root == Null)
+        {
+            root = leaf;
+            nodes[root].Parent = Null;
+            return;
+        }
+        var lmin = nodes[leaf].Min;
+        var lmax = nodes[leaf].Max;
+        int index = root;
+        while (!nodes[index].IsLeaf)
+        {
+            int left = nodes[index].Left, right = nodes[index].Right;
+            float area = Area(nodes[index].Min, nodes[index].Max);
+            float combined = Area(Vector3.Min(nodes[index].Min, lmin), Vector3.Max(nodes[index].Max, lmax));
+            float cost = 2f * combined;
+            float inherit = 2f * (combined - area);
+            float costLeft = ChildCost(left, lmin, lmax) + inherit;
+            float costRight = ChildCost(right, lmin, lmax) + inherit;
+            if (cost < costLeft && cost < costRight) break;
+            index = costLeft < costRight ? left : right;
+        }
+        int sibling = index;
+        int oldParent = nodes[sibling].Parent;
+        int newParent = Allocate();
+        nodes[newParent].Parent = oldParent;
+        nodes[newParent].Min = Vector3.Min(lmin, nodes[sibling].Min);
+        nodes[newParent].Max = Vector3.Max(lmax, nodes[sibling].Max);
+        nodes[newParent].Height = nodes[sibling].Height + 1;
+        nodes[newParent].Left = sibling;
+        nodes[newParent].Right = leaf;
+        nodes[sibling].Parent = newParent;
+        nodes[leaf].Parent = newParent;
+        if (oldParent != Null)
+        {
+            if (nodes[oldParent].Left == sibling) nodes[oldParent].Left = newParent;
+            else nodes[oldParent].Right = newParent;
+        }
+        else root = newParent;
+        Refit(nodes[leaf].Parent);
+    }
+
+    float ChildCost(int child, Vector3 lmin, Vector3 lmax)
+    {
+        float a = Area(Vector3.Min(nodes[child].Min, lmin), Vector3.Max(nodes[child].Max, lmax));
+        return nodes[child].IsLeaf ? a : a - Area(nodes[child].Min, nodes[child].Max);
+    }
+
+    void RemoveLeaf(int leaf)
+    {
+        if (leaf == root)
+        {
+            root = Null;
+            return;
+        }
+        int parent = nodes[leaf].Parent;
+        int grand = nodes[parent].Parent;
+        int sibling = nodes[parent].Left == leaf ? nodes[parent].Right : nodes[parent].Left;
+        if (grand != Null)
+        {
+            if (nodes[grand].Left == parent) nodes[grand].Left = sibling;
+            else nodes[grand].Right = sibling;
+            nodes[sibling].Parent = grand;
+            Release(parent);
+            Refit(grand);
+        }
+        else
+        {
+            root = sibling;
+            nodes[sibling].Parent = Null;
+            Release(parent);
+        }
+        nodes[leaf].Parent = Null;
+    }
+
+    void Refit(int index)
+    {
+        while (index != Null)
+        {
+            index = Balance(index);
+            int l = nodes[index].Left, r = nodes[index].Right;
+            nodes[index].Height = 1 + Math.Max(nodes[l].Height, nodes[r].Height);
+            nodes[index].Min = Vector3.Min(nodes[l].Min, nodes[r].Min);
+            nodes[index].Max = Vector3.Max(nodes[l].Max, nodes[r].Max);
+            index = nodes[index].Parent;
+        }
+    }
+
+    /// <summary>One left or right rotation at a when its subtrees differ in height by more than one.</summary>
+    int Balance(int a)
+    {
+        if (nodes[a].IsLeaf || nodes[a].Height < 2) return a;
+        int b = nodes[a].Left, c = nodes[a].Right;
+        int balance = nodes[c].Height - nodes[b].Height;
+        if (balance > 1) return Rotate(a, c, rightHeavy: true);
+        if (balance < -1) return Rotate(a, b, rightHeavy: false);
+        return a;
+    }
+
+    int Rotate(int a, int up, bool rightHeavy)
+    {
+        int f = nodes[up].Left, g = nodes[up].Right;
+        nodes[up].Left = a;
+        nodes[up].Parent = nodes[a].Parent;
+        nodes[a].Parent = up;
+        int ap = nodes[up].Parent;
+        if (ap != Null)
+        {
+            if (nodes[ap].Left == a) nodes[ap].Left = up;
+            else nodes[ap].Right = up;
+        }
+        else root = up;
+        int keep, give;
+        if (nodes[f].Height > nodes[g].Height) { keep = f; give = g; }
+        else { keep = g; give = f; }
+        nodes[up].Right = keep;
+        if (rightHeavy) nodes[a].Right = give;
+        else nodes[a].Left = give;
+        nodes[give].Parent = a;
+        int al = nodes[a].Left, ar = nodes[a].Right;
+        nodes[a].Min = Vector3.Min(nodes[al].Min, nodes[ar].Min);
+        nodes[a].Max = Vector3.Max(nodes[al].Max, nodes[ar].Max);
+        nodes[a].Height = 1 + Math.Max(nodes[al].Height, nodes[ar].Height);
+        nodes[up].Min = Vector3.Min(nodes[a].Min, nodes[keep].Min);
+        nodes[up].Max = Vector3.Max(nodes[a].Max, nodes[keep].Max);
+        nodes[up].Height = 1 + Math.Max(nodes[a].Height, nodes[keep].Height);
+        return up;
+    }
+
+    /// <summary>Visits leaves whose boxes a ray meets before the visitor's current limit, near ones first.</summary>
+    public void RayCast<T>(Vector3 origin, Vector3 direction, float inflate, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (root == Null) return;
+        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
+        var pad = new Vector3(inflate);
+        Span<int> stack = stackalloc int[128];
+        int sp = 0;
+        stack[sp++] = root;
+        while (sp > 0)
+        {
+            int i = stack[--sp];
+            ref var n = ref nodes[i];
+            if (!Geometry.RayBounds(origin, inv, n.Min - pad, n.Max + pad, visitor.Limit)) continue;
+            if (n.IsLeaf)
+            {
+                visitor.Visit(n.Item!);
+                continue;
+            }
+            if (sp + 2 > stack.Length) continue;
+            // Push the far child first so the near one is tested first and can shorten the ray.
+            var cl = (nodes[n.Left].Min + nodes[n.Left].Max) * 0.5f - origin;
+            var cr = (nodes[n.Right].Min + nodes[n.Right].Max) * 0.5f - origin;
+            if (Vector3.Dot(cl, direction) <= Vector3.Dot(cr, direction))
+            {
+                stack[sp++] = n.Right;
+                stack[sp++] = n.Left;
+            }
+            else
+            {
+                stack[sp++] = n.Left;
+                stack[sp++] = n.Right;
+            }
+        }
+    }
+
+    /// <summary>Adds every collider whose box touches the given box to the list (cleared first).</summary>
+    public void Query(in Bounds box, List<Collider> results)
+    {
+        results.Clear();
+        if (root == Null) return;
+        Span<int> stack = stackalloc int[128];
+        int sp = 0;
+        stack[sp++] = root;
+        while (sp > 0)
+        {
+            int i = stack[--sp];
+            ref var n = ref nodes[i];
+            if (n.Min.X > box.Max.X || n.Max.X < box.Min.X || n.Min.Y > box.Max.Y || n.Max.Y < box.Min.Y ||
+                n.Min.Z > box.Max.Z || n.Max.Z < box.Min.Z) continue;
+            if (n.IsLeaf)
+            {
+                results.Add(n.Item!);
+                continue;
+            }
+            if (sp + 2 > stack.Length) continue;
+            stack[sp++] = n.Right;
+            stack[sp++] = n.Left;
+        }
+    }
+
+    public int Height => root == Null ? 0 : nodes[root].Height;
+}
+
+/// <summary>What a tree ray cast calls for each candidate; Limit may shrink as hits are found.</summary>
+internal interface IRayVisitor
+{
+    float Limit { get; }
+    void Visit(Collider collider);
+}
