@@ -27,6 +27,7 @@ internal sealed class DesktopApp : IDisposable
     FontLibrary? fonts;
     UiRenderer? ui;
     RaylibInput? input;
+    RaylibAudioBackend? audio;
     bool windowOpen;
     bool focused = true;
     bool cursorCaptured;
@@ -60,7 +61,9 @@ internal sealed class DesktopApp : IDisposable
         OpenWindow();
 
         StaticState.ResetAll();
-        world = new World((ulong)options.Seed, store, new SilentAudioBackend(), log);
+        audio = new RaylibAudioBackend();
+        if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
+        world = new World((ulong)options.Seed, store, audio, log);
         SceneCatalog.RegisterAll(world);
         string scene = options.Scene ?? (world.Scenes.BuildOrder.Count > 0 ? world.Scenes.BuildOrder[0] : "Empty");
         if (!world.Scenes.Exists(scene))
@@ -242,6 +245,7 @@ internal sealed class DesktopApp : IDisposable
         world?.Dispose();
         fonts?.Dispose();
         renderer?.Dispose();
+        audio?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

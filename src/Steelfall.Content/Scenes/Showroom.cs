@@ -201,6 +201,11 @@ public static class Showroom
         rp.VelocityStretch = 0.035f;
         rp.StartColor = new Color(0.75f, 0.8f, 0.88f, 0.5f);
         rp.EndColor = Color.White;
+        var patter = rain.AddComponent<AudioSource>();
+        patter.Clip = Sounds.Get("rain");
+        patter.Loop = true;
+        patter.Volume = 0.5f;
+        patter.PlayOnActivate = true;
         rain.SetActive(false);
         controller.Rain = rp;
 
