@@ -36,6 +36,8 @@ internal sealed class DesktopApp : IDisposable
     int frameCap = -1;
     bool showStats;
     string? pendingScreenshot;
+    System.Numerics.Vector2? windowedPosition;
+    (int Width, int Height)? windowedSize;
     int renderErrors;
 
     public DesktopApp(CommandLine options, LogSink log)
@@ -117,15 +119,19 @@ internal sealed class DesktopApp : IDisposable
     void BeforeFrame()
     {
         var w = world!;
+        // The key queue keeps taps shorter than a frame, which the held-key state can miss.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Screen.FullScreen = !fullScreen;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) Screen.FullScreen = !fullScreen;
+            else if (key == KeyboardKey.F12) pendingScreenshot = Screenshots.NextPath(dataDir);
+            else if (key == KeyboardKey.F3) showStats = !showStats;
+        }
         if (Screen.FullScreen != fullScreen)
         {
             SetFullScreen(Screen.FullScreen);
             store.SetInt(DisplaySettings.FullScreenKey, fullScreen ? 1 : 0);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NextPath(dataDir);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) showStats = !showStats;
         if (FramesRun % SettingsPollFrames == 0) ApplySettings();
         if (Raylib.IsWindowResized() && !fullScreen)
         {
@@ -180,19 +186,30 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(cap);
     }
 
+    /// <summary>
+    /// Full screen as an undecorated window over the whole monitor: no video mode change, so switching is
+    /// quick and safe on every window manager (and on none).
+    /// </summary>
     void SetFullScreen(bool on)
     {
         if (on == fullScreen) return;
         if (on)
         {
+            windowedPosition = Raylib.GetWindowPosition();
+            windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             int monitor = Raylib.GetCurrentMonitor();
-            Raylib.ToggleBorderlessWindowed();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowPosition((int)origin.X, (int)origin.Y);
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             log.Info($"Desktop: full screen on monitor {monitor.ToString(CultureInfo.InvariantCulture)}.");
         }
         else
         {
-            Raylib.ToggleBorderlessWindowed();
-            Raylib.SetWindowSize(DisplaySettings.Width(store), DisplaySettings.Height(store));
+            Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            var (w, h) = windowedSize ?? (DisplaySettings.Width(store), DisplaySettings.Height(store));
+            Raylib.SetWindowSize(w, h);
+            if (windowedPosition is { } p) Raylib.SetWindowPosition((int)p.X, (int)p.Y);
         }
         fullScreen = on;
         Screen.FullScreen = on;
