@@ -233,6 +233,14 @@ public static class Showroom
         snow.SetActive(false);
         controller.Snow = np;
 
+        var laser = world.CreateObject("Laser Sight").AddComponent<LineRenderer>();
+        laser.SetPositions([new Vector3(5.2f, 1.45f, 6.6f), new Vector3(1.2f, 1.2f, 2.5f), new Vector3(-3f, 1.3f, 3.1f)]);
+        laser.StartWidth = 0.035f;
+        laser.EndWidth = 0.015f;
+        laser.StartColor = new Color(1f, 0.15f, 0.1f, 0.9f);
+        laser.EndColor = new Color(1f, 0.1f, 0.1f, 0.2f);
+        laser.Blend = BlendMode.Additive;
+
         var tracer = world.CreateObject("Tracer");
         var t = tracer.AddComponent<TracerRenderer>();
         t.Speed = 160f;
