@@ -1,4 +1,6 @@
+using System.Globalization;
 using Steelfall.Content;
+using Steelfall.Engine;
 
 namespace Steelfall.Desktop;
 
@@ -6,16 +8,63 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Contains("--help"))
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
         {
-            Console.WriteLine("Usage: steelfall [--headless] [--frames N] [--scene NAME]");
+            Console.Error.WriteLine($"steelfall: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        Console.Error.WriteLine("Steelfall: the game window is not built yet; running the headless host instead.");
-        using var host = GameHost.CreateHeadless();
-        host.LoadScene("Empty");
-        host.Step(60);
-        Console.WriteLine($"Ran {host.World.Time.FrameCount} frames headless.");
+
+        using var log = new LogSink { Capture = false, Console = options.Verbose };
+        try
+        {
+            log.OpenFile(Path.Combine(DataPaths.StateDirectory(), "steelfall.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"steelfall: cannot write the log file ({e.Message}); going on without it.");
+        }
+
+        if (options.Headless) return RunHeadless(options, log);
+
+        var problem = Display.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
+            return 2;
+        }
+        using var app = new DesktopApp(options, log);
+        return app.Run();
+    }
+
+    /// <summary>The game without a window: the headless host steps the scene for the given frames (10 s by default).</summary>
+    static int RunHeadless(CommandLine options, LogSink log)
+    {
+        using var host = GameHost.CreateHeadless(options.Seed, DataPaths.DataDirectory(options.DataDir));
+        host.ThrowOnHookErrors = false;
+        host.Log.Console = options.Verbose;
+        string scene = options.Scene ?? (host.World.Scenes.BuildOrder.Count > 0 ? host.World.Scenes.BuildOrder[0] : "Empty");
+        if (!host.World.Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", host.World.Scenes.BuildOrder)}.");
+            return 2;
+        }
+        host.LoadScene(scene);
+        int frames = options.Frames ?? 600;
+        host.Step(frames);
+        int errors = 0;
+        foreach (var (level, text) in host.Log.Entries)
+        {
+            log.Write(level, text);
+            if (level == LogLevel.Error) errors++;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran '{scene}' headless for {host.World.Time.FrameCount} frames; {errors} errors logged."));
         return 0;
     }
 }

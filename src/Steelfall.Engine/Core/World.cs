@@ -31,6 +31,7 @@ public sealed partial class World : IDisposable
         Invokes = new DelayedCalls(this);
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
         Input = new InputState();
+        UI = new UiSystem(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsSystem(this);
         current = this;
@@ -61,6 +62,7 @@ public sealed partial class World : IDisposable
     public DelayedCalls Invokes { get; }
     public AudioSystem Audio { get; }
     public InputState Input { get; }
+    public UiSystem UI { get; }
     public SceneManager Scenes { get; }
     public IPhysicsSystem? Physics { get; set; }
 

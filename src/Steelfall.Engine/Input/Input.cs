@@ -14,4 +14,7 @@ public static class Input
     public static Vector2 Look => S.Look;
     public static Vector2 PointerPosition => S.PointerPosition;
     public static float Wheel => S.Wheel;
+    public static bool PointerDown => S.PointerDown;
+    /// <summary>The pointer is over a UI element that takes hits (so a click there is the UI's, not the game's).</summary>
+    public static bool PointerOverUi => World.Current.UI.PointerOverUi;
 }

@@ -1,0 +1,3 @@
+namespace Steelfall.Content;
+
+public enum FilterKind { LowPass, HighPass, BandPass }

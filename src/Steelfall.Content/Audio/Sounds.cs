@@ -1,0 +1,89 @@
+using Steelfall.Engine;
+
+namespace Steelfall.Content;
+
+/// <summary>
+/// Every synthesised sound by name (mono, 44.1 kHz), made on first use and shared after. The same name always
+/// gives the same samples: all noise is seeded.
+/// </summary>
+public static class Sounds
+{
+    static readonly Dictionary<string, Func<SoundBuffer>> recipes = new(StringComparer.Ordinal)
+    {
+        ["pistol_shot"] = WeaponSounds.Pistol,
+        ["rifle_shot"] = WeaponSounds.Rifle,
+        ["smg_shot"] = WeaponSounds.Smg,
+        ["shotgun_shot"] = WeaponSounds.Shotgun,
+        ["sniper_shot"] = WeaponSounds.Sniper,
+        ["minigun_shot"] = WeaponSounds.Minigun,
+        ["rocket_launch"] = WeaponSounds.RocketLaunch,
+        ["bow_release"] = WeaponSounds.BowRelease,
+        ["knife_swing"] = WeaponSounds.KnifeSwing,
+        ["mag_out"] = WeaponSounds.MagOut,
+        ["mag_in"] = WeaponSounds.MagIn,
+        ["bolt"] = WeaponSounds.Bolt,
+        ["pump"] = WeaponSounds.Pump,
+        ["shell_insert"] = WeaponSounds.ShellInsert,
+        ["empty_click"] = WeaponSounds.EmptyClick,
+        ["explosion"] = WeaponSounds.Explosion,
+        ["footstep_concrete"] = () => BodySounds.FootstepConcrete(1),
+        ["footstep_concrete_2"] = () => BodySounds.FootstepConcrete(2),
+        ["footstep_concrete_3"] = () => BodySounds.FootstepConcrete(3),
+        ["footstep_dirt"] = () => BodySounds.FootstepDirt(1),
+        ["footstep_dirt_2"] = () => BodySounds.FootstepDirt(2),
+        ["footstep_dirt_3"] = () => BodySounds.FootstepDirt(3),
+        ["jump"] = BodySounds.Jump,
+        ["land"] = BodySounds.Land,
+        ["impact_flesh"] = BodySounds.ImpactFlesh,
+        ["impact_metal"] = BodySounds.ImpactMetal,
+        ["impact_concrete"] = BodySounds.ImpactConcrete,
+        ["pain_1"] = () => BodySounds.Pain(1),
+        ["pain_2"] = () => BodySounds.Pain(2),
+        ["pain_3"] = () => BodySounds.Pain(3),
+        ["death"] = BodySounds.Death,
+        ["drown"] = BodySounds.Drown,
+        ["headshot"] = InterfaceSounds.Headshot,
+        ["hitmarker"] = InterfaceSounds.Hitmarker,
+        ["ui_click"] = InterfaceSounds.UiClick,
+        ["ui_hover"] = InterfaceSounds.UiHover,
+        ["coin"] = InterfaceSounds.Coin,
+        ["win"] = InterfaceSounds.Win,
+        ["lose"] = InterfaceSounds.Lose,
+        ["music_menu"] = MusicLoops.Menu,
+        ["music_combat"] = MusicLoops.Combat,
+        ["rain"] = AmbienceSounds.Rain,
+        ["wind"] = AmbienceSounds.Wind,
+    };
+
+    /// <summary>The sounds meant to play looped (music and weather beds).</summary>
+    public static readonly IReadOnlySet<string> Loops = new HashSet<string>(StringComparer.Ordinal) { "music_menu", "music_combat", "rain", "wind" };
+
+    static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    static readonly Lock gate = new();
+
+    public static IReadOnlyCollection<string> Names => recipes.Keys;
+
+    public static bool Has(string name) => recipes.ContainsKey(name);
+
+    public static AudioClip Get(string name)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(name, out var clip)) return clip;
+            return cache[name] = Build(name);
+        }
+    }
+
+    /// <summary>A fresh clip, not cached (tools, and checking that a recipe is repeatable).</summary>
+    public static AudioClip Build(string name)
+    {
+        if (!recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"No sound named '{name}'.");
+        return recipe().ToClip(name);
+    }
+
+    /// <summary>Builds every sound now, so the first shot of a level does not stall on synthesis.</summary>
+    public static void Warm()
+    {
+        foreach (var name in Names) Get(name);
+    }
+}

@@ -1,0 +1,255 @@
+using System.Globalization;
+using Raylib_cs;
+using Steelfall.Content;
+using Steelfall.Desktop.Rendering;
+using Steelfall.Engine;
+
+namespace Steelfall.Desktop;
+
+/// <summary>
+/// The windowed game: opens the window, builds the world with every scene, and runs the engine's main
+/// loop. Each pass: window keys and settings, focus and cursor, then <see cref="World.Tick"/>, whose
+/// render hook draws the 3D scene, the UI and any screenshot, and presents the frame.
+/// </summary>
+internal sealed class DesktopApp : IDisposable
+{
+    const float FixedFrame = 1f / 60f;
+    const int SettingsPollFrames = 30;
+    /// <summary>Store key of a TTF to draw text with, in place of the system's sans-serif.</summary>
+    public const string FontKey = "desktop.font";
+
+    readonly CommandLine options;
+    readonly LogSink log;
+    readonly FileKeyValueStore store;
+    readonly string dataDir;
+    World? world;
+    SceneRenderer? renderer;
+    FontLibrary? fonts;
+    UiRenderer? ui;
+    RaylibInput? input;
+    RaylibAudioBackend? audio;
+    bool windowOpen;
+    bool focused = true;
+    bool cursorCaptured;
+    bool fullScreen;
+    bool vsync;
+    int frameCap = -1;
+    bool showStats;
+    string? pendingScreenshot;
+    int renderErrors;
+
+    public DesktopApp(CommandLine options, LogSink log)
+    {
+        this.options = options;
+        this.log = log;
+        dataDir = DataPaths.DataDirectory(options.DataDir);
+        store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
+    }
+
+    public World? World => world;
+    public SceneRenderer? Renderer => renderer;
+    public int FramesRun { get; private set; }
+
+    public int Run()
+    {
+        if (options.FullScreen is bool fs) store.SetInt(DisplaySettings.FullScreenKey, fs ? 1 : 0);
+        if (options.Resolution is { } res)
+        {
+            store.SetInt(DisplaySettings.WidthKey, res.Width);
+            store.SetInt(DisplaySettings.HeightKey, res.Height);
+        }
+        OpenWindow();
+
+        StaticState.ResetAll();
+        audio = new RaylibAudioBackend();
+        if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
+        world = new World((ulong)options.Seed, store, audio, log);
+        SceneCatalog.RegisterAll(world);
+        string scene = options.Scene ?? (world.Scenes.BuildOrder.Count > 0 ? world.Scenes.BuildOrder[0] : "Empty");
+        if (!world.Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", world.Scenes.BuildOrder)}.");
+            return 2;
+        }
+        renderer = new SceneRenderer();
+        fonts = new FontLibrary(store.GetString(FontKey));
+        ui = new UiRenderer(fonts, renderer.Textures);
+        world.UI.TextMeasurer = fonts;
+        world.UI.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        log.Info(fonts.Path != null ? $"Desktop: text in {fonts.Path}." : "Desktop: no TTF found; text in the built-in font.");
+        input = new RaylibInput(store);
+        input.InvertY = DisplaySettings.InvertY(store);
+        world.Input.Sources.Add(input);
+        // Scenes and menus find the bindings here to add their own or to rebind.
+        world.SetService(input.Bindings);
+        world.Render = DrawFrame;
+        log.Info($"Desktop: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {options.Seed.ToString(CultureInfo.InvariantCulture)}.");
+        world.Scenes.Load(scene);
+
+        int frames = options.Frames ?? int.MaxValue;
+        while (FramesRun < frames)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            BeforeFrame();
+            if (FramesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
+            world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
+            FramesRun++;
+        }
+        return 0;
+    }
+
+    void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        vsync = DisplaySettings.Vsync(store);
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.InitWindow(DisplaySettings.Width(store), DisplaySettings.Height(store), "Steelfall");
+        windowOpen = true;
+        // Escape belongs to the game (pause), never to quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (DisplaySettings.FullScreen(store)) SetFullScreen(true);
+        ApplyFrameCap();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    void BeforeFrame()
+    {
+        var w = world!;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Screen.FullScreen = !fullScreen;
+        if (Screen.FullScreen != fullScreen)
+        {
+            SetFullScreen(Screen.FullScreen);
+            store.SetInt(DisplaySettings.FullScreenKey, fullScreen ? 1 : 0);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NextPath(dataDir);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) showStats = !showStats;
+        if (FramesRun % SettingsPollFrames == 0) ApplySettings();
+        if (Raylib.IsWindowResized() && !fullScreen)
+        {
+            store.SetInt(DisplaySettings.WidthKey, Raylib.GetScreenWidth());
+            store.SetInt(DisplaySettings.HeightKey, Raylib.GetScreenHeight());
+        }
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        w.UI.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            if (!focused)
+            {
+                input!.ReleaseAll();
+                w.Input.ReleaseAll();
+            }
+            w.Audio.Paused = !focused;
+            w.SetApplicationPaused(!focused);
+        }
+        bool wantCapture = Cursor.Captured && focused;
+        if (wantCapture != cursorCaptured)
+        {
+            cursorCaptured = wantCapture;
+            if (cursorCaptured) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
+        input!.CursorCaptured = cursorCaptured;
+    }
+
+    /// <summary>Picks up settings the game changed in the store (vsync, frame cap).</summary>
+    void ApplySettings()
+    {
+        bool v = DisplaySettings.Vsync(store);
+        if (v != vsync)
+        {
+            vsync = v;
+            if (v) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        ApplyFrameCap();
+        input!.InvertY = DisplaySettings.InvertY(store);
+    }
+
+    void ApplyFrameCap()
+    {
+        // A scripted run of --frames goes as fast as it can.
+        int cap = options.Frames.HasValue ? 0 : DisplaySettings.FrameCap(store);
+        if (cap == frameCap) return;
+        frameCap = cap;
+        Raylib.SetTargetFPS(cap);
+    }
+
+    void SetFullScreen(bool on)
+    {
+        if (on == fullScreen) return;
+        if (on)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.ToggleBorderlessWindowed();
+            log.Info($"Desktop: full screen on monitor {monitor.ToString(CultureInfo.InvariantCulture)}.");
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(DisplaySettings.Width(store), DisplaySettings.Height(store));
+        }
+        fullScreen = on;
+        Screen.FullScreen = on;
+    }
+
+    void DrawFrame(World w)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer!.Render(w, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui!.Draw(w.UI.BuildDrawList());
+            if (showStats) DrawStats();
+            if (pendingScreenshot != null)
+            {
+                var path = pendingScreenshot;
+                pendingScreenshot = null;
+                if (Screenshots.Save(path)) log.Info($"Screenshot saved to {Path.GetFullPath(path)}.");
+                else log.Error($"Screenshot could not be written to {path}.");
+            }
+        }
+        catch (Exception e)
+        {
+            // A broken frame is logged and skipped; the game goes on.
+            if (renderErrors++ < 5) log.Error($"Render: {e}");
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    void DrawStats()
+    {
+        var s = renderer!.Stats;
+        Raylib.DrawRectangle(8, 8, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawFPS(16, 14);
+        Raylib.DrawText($"draws {s.DrawCalls}  tris {s.Triangles}", 16, 40, 18, Raylib_cs.Color.White);
+        Raylib.DrawText($"static {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}", 16, 62, 18, Raylib_cs.Color.White);
+        Raylib.DrawText($"meshes {s.MeshesCached}", 16, 84, 18, Raylib_cs.Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (world != null && !fullScreen && windowOpen)
+        {
+            store.SetInt(DisplaySettings.WidthKey, Raylib.GetScreenWidth());
+            store.SetInt(DisplaySettings.HeightKey, Raylib.GetScreenHeight());
+        }
+        world?.Dispose();
+        fonts?.Dispose();
+        renderer?.Dispose();
+        audio?.Dispose();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+}

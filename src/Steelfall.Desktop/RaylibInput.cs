@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Steelfall.Engine;
+using GamepadAxis = Steelfall.Engine.GamepadAxis;
+using GamepadButton = Steelfall.Engine.GamepadButton;
+using MouseButton = Steelfall.Engine.MouseButton;
+using RlAxis = Raylib_cs.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
+using RlMouse = Raylib_cs.MouseButton;
+
+namespace Steelfall.Desktop;
+
+/// <summary>
+/// Reads keyboard, mouse and the first gamepad from Raylib into the engine's raw snapshot each frame,
+/// then lets the bindings turn it into actions. Mouse motion counts only while the game holds the
+/// cursor; a held cursor points at the centre of the window.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    readonly RawInputSnapshot raw = new();
+    readonly BindingInputSource bindings;
+    readonly (Key Key, KeyboardKey Raylib)[] keys;
+    readonly (GamepadButton Button, RlButton Raylib)[] buttons =
+    [
+        (GamepadButton.South, RlButton.RightFaceDown), (GamepadButton.East, RlButton.RightFaceRight),
+        (GamepadButton.West, RlButton.RightFaceLeft), (GamepadButton.North, RlButton.RightFaceUp),
+        (GamepadButton.LeftBumper, RlButton.LeftTrigger1), (GamepadButton.RightBumper, RlButton.RightTrigger1),
+        (GamepadButton.Back, RlButton.MiddleLeft), (GamepadButton.Start, RlButton.MiddleRight), (GamepadButton.Guide, RlButton.Middle),
+        (GamepadButton.LeftStick, RlButton.LeftThumb), (GamepadButton.RightStick, RlButton.RightThumb),
+        (GamepadButton.DPadUp, RlButton.LeftFaceUp), (GamepadButton.DPadDown, RlButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, RlButton.LeftFaceLeft), (GamepadButton.DPadRight, RlButton.LeftFaceRight),
+    ];
+    readonly (MouseButton Button, RlMouse Raylib)[] mouse =
+    [
+        (MouseButton.Left, RlMouse.Left), (MouseButton.Right, RlMouse.Right), (MouseButton.Middle, RlMouse.Middle),
+        (MouseButton.Back, RlMouse.Back), (MouseButton.Forward, RlMouse.Forward),
+    ];
+
+    public RaylibInput(IKeyValueStore store)
+    {
+        bindings = new BindingInputSource(raw, store);
+        keys = KeyMap();
+    }
+
+    public InputBindings Bindings => bindings.Bindings;
+
+    /// <summary>The game holds the cursor: mouse motion looks around.</summary>
+    public bool CursorCaptured { get; set; }
+
+    public bool InvertY
+    {
+        get => bindings.InvertY;
+        set => bindings.InvertY = value;
+    }
+
+    public void Poll(InputState state)
+    {
+        raw.BeginFrame();
+        foreach (var (k, rk) in keys)
+        {
+            raw.SetKey(k, Raylib.IsKeyDown(rk));
+            if (Raylib.IsKeyPressedRepeat(rk)) raw.RepeatKey(k);
+        }
+        foreach (var (b, rb) in mouse) raw.SetMouse(b, Raylib.IsMouseButtonDown(rb));
+        raw.MousePosition = CursorCaptured
+            ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f)
+            : Raylib.GetMousePosition();
+        raw.MouseDelta = CursorCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
+        raw.Wheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (b, rb) in buttons) raw.SetGamepad(b, Raylib.IsGamepadButtonDown(0, rb));
+            // Raylib's sticks have y down and its triggers rest at -1; the engine's have y up and rest at 0.
+            raw.SetGamepadAxis(GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(0, RlAxis.LeftX));
+            raw.SetGamepadAxis(GamepadAxis.LeftY, -Raylib.GetGamepadAxisMovement(0, RlAxis.LeftY));
+            raw.SetGamepadAxis(GamepadAxis.RightX, Raylib.GetGamepadAxisMovement(0, RlAxis.RightX));
+            raw.SetGamepadAxis(GamepadAxis.RightY, -Raylib.GetGamepadAxisMovement(0, RlAxis.RightY));
+            raw.SetGamepadAxis(GamepadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, RlAxis.LeftTrigger) + 1f) * 0.5f);
+            raw.SetGamepadAxis(GamepadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, RlAxis.RightTrigger) + 1f) * 0.5f);
+        }
+        else
+        {
+            foreach (var (b, _) in buttons) raw.SetGamepad(b, false);
+            foreach (var a in Axes) raw.SetGamepadAxis(a, 0f);
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 32 || c == 127) continue;
+            if (c <= 0xFFFF) raw.Type((char)c);
+            else foreach (var ch in char.ConvertFromUtf32(c)) raw.Type(ch);
+        }
+        raw.Clipboard = null;
+        if (Pasting()) raw.Clipboard = Raylib.GetClipboardText_();
+        bindings.Poll(state);
+    }
+
+    static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();
+
+    static bool Pasting()
+    {
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert));
+    }
+
+    /// <summary>Lets go of everything (the window lost focus).</summary>
+    public void ReleaseAll() => raw.ReleaseAll();
+
+    static (Key, KeyboardKey)[] KeyMap()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((Key.D0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        for (int i = 0; i < 10; i++) list.Add((Key.Keypad0 + i, KeyboardKey.Kp0 + i));
+        list.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Insert, KeyboardKey.Insert),
+            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt), (Key.CapsLock, KeyboardKey.CapsLock),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.LeftBracket, KeyboardKey.LeftBracket),
+            (Key.RightBracket, KeyboardKey.RightBracket), (Key.Semicolon, KeyboardKey.Semicolon), (Key.Apostrophe, KeyboardKey.Apostrophe),
+            (Key.Comma, KeyboardKey.Comma), (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash),
+            (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
+            (Key.KeypadEnter, KeyboardKey.KpEnter), (Key.KeypadPlus, KeyboardKey.KpAdd), (Key.KeypadMinus, KeyboardKey.KpSubtract),
+            (Key.KeypadMultiply, KeyboardKey.KpMultiply), (Key.KeypadDivide, KeyboardKey.KpDivide), (Key.KeypadDecimal, KeyboardKey.KpDecimal),
+        ]);
+        return list.ToArray();
+    }
+}

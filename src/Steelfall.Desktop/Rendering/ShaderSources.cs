@@ -1,0 +1,215 @@
+namespace Steelfall.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources. Positions arrive in the engine's left-handed world; the view matrix carries the
+/// mirror into OpenGL's space, so every lighting and fog calculation here stays in engine coordinates.
+/// </summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    /// <summary>Prepends the variant's defines: STATIC (vertices already in world space) and TEXTURED.</summary>
+    public static string Variant(string source, bool isStatic, bool textured)
+    {
+        var defines = (isStatic ? "#define STATIC 1\n" : "") + (textured ? "#define TEXTURED 1\n" : "");
+        return "#version 330\n" + defines + source;
+    }
+
+    public const string LitVertex = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec4 vColor;
+        #ifdef TEXTURED
+        out vec2 vUv;
+        #endif
+        void main()
+        {
+        #ifdef STATIC
+            vWorld = vertexPosition;
+            vNormal = vertexNormal;
+        #else
+            vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vNormal = mat3(matNormal) * vertexNormal;
+        #endif
+            vColor = vertexColor;
+        #ifdef TEXTURED
+            vUv = vertexTexCoord;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec4 vColor;
+        #ifdef TEXTURED
+        in vec2 vUv;
+        #endif
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambSky;
+        uniform vec3 ambGround;
+        uniform vec3 camPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int lightCount;
+        uniform vec4 lightPos[8];
+        uniform vec4 lightColor[8];
+        uniform vec4 lightDir[8];
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, vUv) * vColor * colDiffuse;
+        #else
+            vec4 base = vColor * colDiffuse;
+        #endif
+            vec3 col = base.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(vNormal);
+                vec3 light = mix(ambGround, ambSky, n.y * 0.5 + 0.5);
+                light += sunColor * max(dot(n, -sunDir), 0.0);
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 d = lightPos[i].xyz - vWorld;
+                    float dist2 = dot(d, d);
+                    float r2 = lightPos[i].w * lightPos[i].w;
+                    if (dist2 >= r2) continue;
+                    vec3 l = d * inversesqrt(max(dist2, 1e-6));
+                    float att = 1.0 - dist2 / r2;
+                    att *= att;
+                    if (lightColor[i].w > 0.5)
+                    {
+                        float c = dot(-l, lightDir[i].xyz);
+                        att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.3), c);
+                    }
+                    light += lightColor[i].rgb * (max(dot(n, l), 0.0) * att);
+                }
+                col *= light;
+            }
+            col += emission;
+            float fog = 1.0 - exp(-fogDensity * distance(vWorld, camPos));
+            finalColor = vec4(mix(col, fogColor, fog), base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 vNdc;
+        void main()
+        {
+            vNdc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 vNdc;
+        out vec4 finalColor;
+        uniform vec3 camPos;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float sunCos;
+        uniform float cloudAmount;
+        uniform vec3 cloudColor;
+        uniform vec2 cloudOffset;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform sampler2D cloudNoise;
+
+        void main()
+        {
+            vec3 dir = normalize(camForward + vNdc.x * tanHalf.x * camRight + vNdc.y * tanHalf.y * camUp);
+            float up = dir.y;
+            float height = clamp(up, 0.0, 1.0);
+            vec3 sky = mix(horizon, zenith, sqrt(height));
+            sky = mix(sky, ground, clamp(-up * 5.0, 0.0, 1.0));
+            // Powers by repeated squaring: the sun's halo (s^6, s^12) and its hot core (s^192).
+            float s = max(dot(dir, -sunDir), 0.0);
+            float s2 = s * s, s3 = s2 * s, s6 = s3 * s3, s12 = s6 * s6, s24 = s12 * s12, s48 = s24 * s24, s192 = s48 * s48 * s48 * s48;
+            vec3 glow = sunColor * (s12 * 0.25 + s192 * 0.6);
+            float disc = sunCos < 1.0 ? smoothstep(sunCos, mix(sunCos, 1.0, 0.35), s) : 0.0;
+            float cover = 0.0;
+            if (up > 0.01 && cloudAmount > 0.0)
+            {
+                vec2 p = (camPos.xz + dir.xz * (600.0 / up)) * 0.0003 + cloudOffset;
+                float n = texture(cloudNoise, p).r * 0.8 + texture(cloudNoise, p * 3.7 + cloudOffset * 2.0).r * 0.2;
+                cover = smoothstep(1.0 - cloudAmount, 1.0 - cloudAmount + 0.35, n + cloudAmount * 0.25);
+                cover *= clamp((up - 0.01) * 4.0, 0.0, 1.0);
+                vec3 cloud = cloudColor * (0.78 + 0.3 * n) + sunColor * (s6 * 0.25);
+                sky = mix(sky + glow, cloud, cover);
+            }
+            else
+            {
+                sky += glow;
+            }
+            sky = mix(sky, sunColor * 1.1 + 0.25, disc * (1.0 - cover));
+            // Fog thickens toward the horizon so distant geometry melts into the sky.
+            float low = 1.0 - height;
+            float low2 = low * low, low4 = low2 * low2;
+            float haze = clamp(fogDensity * 60.0, 0.0, 0.85) * low4 * low4 * low4;
+            finalColor = vec4(mix(sky, fogColor, haze), 1.0);
+        }
+        """;
+
+    public const string EffectVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec3 vWorld;
+        void main()
+        {
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            vWorld = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string EffectFragment = """
+        #version 330
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec3 vWorld;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec3 camPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float additive;
+        void main()
+        {
+            vec4 c = texture(texture0, vUv) * vColor;
+            float fog = 1.0 - exp(-fogDensity * distance(vWorld, camPos));
+            if (additive > 0.5) c.rgb *= (1.0 - fog) * c.a;
+            else c.rgb = mix(c.rgb, fogColor, fog);
+            finalColor = c;
+        }
+        """;
+}

@@ -1,0 +1,10 @@
+namespace Steelfall.Engine;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+    Back,
+    Forward,
+}

@@ -1,0 +1,4 @@
+namespace Steelfall.Engine;
+
+/// <summary>What a camera shows where no geometry is.</summary>
+public enum CameraClear { Sky, SolidColor }

@@ -1,0 +1,39 @@
+namespace Steelfall.Engine;
+
+/// <summary>
+/// The display settings players expect, kept in the key-value store under keys of their own beside the
+/// game's. The desktop program applies them; the game's options screens and the first-person camera
+/// read and write them through here, so every reader clamps the same way.
+/// </summary>
+public static class DisplaySettings
+{
+    public const string WidthKey = "desktop.width";
+    public const string HeightKey = "desktop.height";
+    public const string FullScreenKey = "desktop.fullscreen";
+    public const string VsyncKey = "desktop.vsync";
+    public const string FrameCapKey = "desktop.frameCap";
+    public const string FieldOfViewKey = "desktop.fov";
+    public const string InvertYKey = "desktop.invertY";
+
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const float DefaultFieldOfView = 60f;
+    public const int DefaultFrameCap = 144;
+
+    public static int Width(IKeyValueStore s) => s.HasKey(WidthKey) ? Math.Clamp(s.GetInt(WidthKey), 320, 16384) : DefaultWidth;
+    public static int Height(IKeyValueStore s) => s.HasKey(HeightKey) ? Math.Clamp(s.GetInt(HeightKey), 200, 16384) : DefaultHeight;
+    public static bool FullScreen(IKeyValueStore s) => s.GetInt(FullScreenKey) != 0;
+    /// <summary>On unless turned off.</summary>
+    public static bool Vsync(IKeyValueStore s) => !s.HasKey(VsyncKey) || s.GetInt(VsyncKey) != 0;
+    /// <summary>Most frames per second; 0 means no cap.</summary>
+    public static int FrameCap(IKeyValueStore s)
+    {
+        if (!s.HasKey(FrameCapKey)) return DefaultFrameCap;
+        int v = s.GetInt(FrameCapKey);
+        return v <= 0 ? 0 : Math.Clamp(v, 30, 1000);
+    }
+
+    /// <summary>Vertical field of view in degrees for the player's camera.</summary>
+    public static float FieldOfView(IKeyValueStore s) => s.HasKey(FieldOfViewKey) ? Mathx.Clamp(s.GetFloat(FieldOfViewKey), 40f, 110f) : DefaultFieldOfView;
+    public static bool InvertY(IKeyValueStore s) => s.GetInt(InvertYKey) != 0;
+}

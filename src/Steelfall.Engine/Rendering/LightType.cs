@@ -1,0 +1,3 @@
+namespace Steelfall.Engine;
+
+public enum LightType { Directional, Point, Spot }

@@ -1,0 +1,23 @@
+namespace Steelfall.Engine;
+
+/// <summary>
+/// The game window as the game sees it. The desktop program reports its size every frame and honours
+/// the full-screen request; headless runs keep the 1280x720 default.
+/// </summary>
+public static class Screen
+{
+    public static int Width { get; private set; } = 1280;
+    public static int Height { get; private set; } = 720;
+
+    /// <summary>Whether the window fills the monitor; setting it asks the desktop to switch.</summary>
+    public static bool FullScreen { get; set; }
+
+    public static float Aspect => Height > 0 ? Width / (float)Height : 1f;
+
+    /// <summary>Reported by the desktop program when the window changes size.</summary>
+    public static void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

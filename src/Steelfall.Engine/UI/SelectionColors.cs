@@ -1,0 +1,12 @@
+namespace Steelfall.Engine;
+
+/// <summary>The tints a selectable multiplies onto its target graphic in each state.</summary>
+public readonly record struct SelectionColors(Color Normal, Color Highlighted, Color Pressed, Color Selected, Color Disabled)
+{
+    public static readonly SelectionColors Default = new(
+        Color.White,
+        new Color(0.96f, 0.96f, 0.96f),
+        new Color(0.78f, 0.78f, 0.78f),
+        new Color(0.96f, 0.96f, 0.96f),
+        new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}

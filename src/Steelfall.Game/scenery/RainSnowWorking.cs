@@ -1,0 +1,19 @@
+using Steelfall.Engine;
+
+namespace Steelfall.Game;
+
+/// <summary>
+/// The weather effect switch, standing in until the scenery utilities arrive (they replace this file).
+/// </summary>
+public sealed class RainSnowWorking : Component
+{
+    public SceneObject? RainObj;
+    public SceneObject? SnowObj;
+
+    public void RainSnowFun()
+    {
+        int weather = Preferences.Instance.Weather;
+        if (weather == 2) RainObj?.SetActive(true);
+        else if (weather == 3) SnowObj?.SetActive(true);
+    }
+}

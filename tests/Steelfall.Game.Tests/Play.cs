@@ -1,0 +1,55 @@
+using System.Collections;
+
+namespace Steelfall.Game.Tests;
+
+/// <summary>A loaded "GamePlay" scene in a headless host, with the handles tests reach for.</summary>
+internal sealed class Play : IDisposable
+{
+    /// <summary>From the load to the mission clock's start: the intro, then the dialog's closing delay.</summary>
+    public const float UntilClock = GameManager.IntroSeconds + 1.2f + 0.1f;
+
+    public readonly GameHost Host;
+
+    Play(GameHost host) => Host = host;
+
+    public GameManager Gm => GameManager.instance!;
+    public UIManager Ui => UIManager.instance!;
+
+    /// <summary>Loads the gameplay scene after writing stored keys (the record's keys and any others).</summary>
+    public static Play Start(int mode, Action<IKeyValueStore>? store = null, int seed = 1)
+    {
+        var host = GameHost.CreateHeadless(seed);
+        host.Store.SetInt(StoredKeys.Mode, mode);
+        store?.Invoke(host.Store);
+        host.LoadScene("GamePlay");
+        return new Play(host);
+    }
+
+    public void Run(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Starts a result on the level controller, as its callers do.</summary>
+    public void Result(bool win, float delay) => Gm.StartRoutine(Ui.GameOverUI(win, delay));
+
+    public void Kill(int times)
+    {
+        for (int i = 0; i < times; i++) Gm.EnemyKill();
+    }
+
+    public bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+
+    public int Count(string logLine) => Host.Log.Lines.Count(l => l == logLine);
+
+    public IEnumerable<string> Completed => Host.Analytics.Events.Where(e => e.Kind == "complete").Select(e => e.Text);
+
+    /// <summary>Clicks a button with the pointer, as a player would.</summary>
+    public void Click(Button button)
+    {
+        var r = button.RectNode.ScreenRect;
+        Host.Input.ClickAt(r.Center);
+        Host.Step(3);
+    }
+
+    public Button Button(string name) => Host.World.FindIncludingInactive(name)!.GetComponent<Button>()!;
+
+    public void Dispose() => Host.Dispose();
+}
