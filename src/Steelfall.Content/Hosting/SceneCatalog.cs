@@ -13,9 +13,9 @@ public static class SceneCatalog
 
     static IEnumerable<(string, Action<World>)> Scenes()
     {
-        yield return ("Empty", EmptyScene.Build);
-        yield return (Showroom.SceneName, Showroom.Build);
         yield return (MainMenuScene.Name, MainMenuScene.Build);
         yield return (GamePlayScene.Name, GamePlayScene.Build);
+        yield return (Showroom.SceneName, Showroom.Build);
+        yield return ("Empty", EmptyScene.Build);
     }
 }
