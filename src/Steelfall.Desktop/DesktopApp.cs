@@ -39,6 +39,8 @@ internal sealed class DesktopApp : IDisposable
     System.Numerics.Vector2? windowedPosition;
     (int Width, int Height)? windowedSize;
     int renderErrors;
+    int framesRun;
+    string statsText = "";
 
     public DesktopApp(CommandLine options, LogSink log)
     {
@@ -48,10 +50,6 @@ internal sealed class DesktopApp : IDisposable
         store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
     }
 
-    public World? World => world;
-    public SceneRenderer? Renderer => renderer;
-    public int FramesRun { get; private set; }
-
     public int Run()
     {
         if (options.FullScreen is bool fs) store.SetInt(DisplaySettings.FullScreenKey, fs ? 1 : 0);
@@ -60,8 +58,6 @@ internal sealed class DesktopApp : IDisposable
             store.SetInt(DisplaySettings.WidthKey, res.Width);
             store.SetInt(DisplaySettings.HeightKey, res.Height);
         }
-        OpenWindow();
-
         StaticState.ResetAll();
         audio = new RaylibAudioBackend();
         if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
@@ -73,6 +69,7 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", world.Scenes.BuildOrder)}.");
             return 2;
         }
+        OpenWindow();
         renderer = new SceneRenderer();
         fonts = new FontLibrary(store.GetString(FontKey));
         ui = new UiRenderer(fonts, renderer.Textures);
@@ -89,13 +86,13 @@ internal sealed class DesktopApp : IDisposable
         world.Scenes.Load(scene);
 
         int frames = options.Frames ?? int.MaxValue;
-        while (FramesRun < frames)
+        while (framesRun < frames)
         {
             if (Raylib.WindowShouldClose()) break;
             BeforeFrame();
-            if (FramesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
+            if (framesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
             world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
-            FramesRun++;
+            framesRun++;
         }
         return 0;
     }
@@ -132,7 +129,7 @@ internal sealed class DesktopApp : IDisposable
             SetFullScreen(Screen.FullScreen);
             store.SetInt(DisplaySettings.FullScreenKey, fullScreen ? 1 : 0);
         }
-        if (FramesRun % SettingsPollFrames == 0) ApplySettings();
+        if (framesRun % SettingsPollFrames == 0) ApplySettings();
         if (Raylib.IsWindowResized() && !fullScreen)
         {
             store.SetInt(DisplaySettings.WidthKey, Raylib.GetScreenWidth());
@@ -245,11 +242,12 @@ internal sealed class DesktopApp : IDisposable
     void DrawStats()
     {
         var s = renderer!.Stats;
+        // Refreshed a few times a second: the overlay should not make garbage every frame.
+        if (framesRun % 20 == 0 || statsText.Length == 0)
+            statsText = string.Create(CultureInfo.InvariantCulture,
+                $"{Raylib.GetFPS()} fps\ndraws {s.DrawCalls}  tris {s.Triangles}\nstatic {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}\nmeshes {s.MeshesCached}");
         Raylib.DrawRectangle(8, 8, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
-        Raylib.DrawFPS(16, 14);
-        Raylib.DrawText($"draws {s.DrawCalls}  tris {s.Triangles}", 16, 40, 18, Raylib_cs.Color.White);
-        Raylib.DrawText($"static {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}", 16, 62, 18, Raylib_cs.Color.White);
-        Raylib.DrawText($"meshes {s.MeshesCached}", 16, 84, 18, Raylib_cs.Color.White);
+        Raylib.DrawText(statsText, 16, 14, 18, Raylib_cs.Color.White);
     }
 
     public void Dispose()
