@@ -9,6 +9,7 @@ public static class Program
     static readonly Dictionary<string, Action<BenchTable>> suites = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -49,7 +49,12 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         pendingContacts.Clear();
     }
 
-    public void OnSceneLoaded() => Navigation.Rebuild();
+    public void OnSceneLoaded()
+    {
+        SyncTransforms();
+        tree.Optimize();
+        Navigation.Rebuild();
+    }
 
     public void OnLayerChanged(SceneObject obj)
     {
