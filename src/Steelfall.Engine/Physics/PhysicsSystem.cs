@@ -33,6 +33,9 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         Navigation = new NavigationSystem(this);
     }
 
+    // The simulation keeps its bodies in unmanaged memory; let it go with the world.
+    ~PhysicsSystem() => sim.Dispose();
+
     public World World => world;
     public NavigationSystem Navigation { get; }
     public IReadOnlyList<Collider> Colliders => colliders;
