@@ -17,6 +17,7 @@ internal sealed partial class NavigationSystem
     {
         var s = Settings;
         physics.SyncTransforms();
+        physics.OptimizeTree();
         var filter = new QueryFilter { LayerMask = s.LayerMask, Triggers = false, StaticOnly = true };
         bool any = false;
         var area = default(Bounds);

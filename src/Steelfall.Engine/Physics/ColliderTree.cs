@@ -29,8 +29,6 @@ internal sealed class ColliderTree
         free = 0;
     }
 
-    public int Count => count;
-
     int Allocate()
     {
         if (free == Null)
@@ -75,8 +73,6 @@ internal sealed class ColliderTree
         Release(leaf);
         count--;
     }
-
-    public Bounds BoundsOf(int leaf) => Bounds.FromMinMax(nodes[leaf].Min, nodes[leaf].Max);
 
     /// <summary>Moves a leaf to a new tight box; it is only reinserted when it leaves its padded box.</summary>
     public void Update(int leaf, in Bounds tight, float padding)
@@ -388,7 +384,6 @@ internal sealed class ColliderTree
         }
     }
 
-    public int Height => root == Null ? 0 : nodes[root].Height;
 }
 
 /// <summary>What a tree ray cast calls for each candidate; Limit may shrink as hits are found.</summary>

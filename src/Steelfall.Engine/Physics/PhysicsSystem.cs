@@ -21,7 +21,6 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
     readonly HashSet<long> ignoredPairs = new();
     readonly List<long> ignoredScratch = new();
     internal readonly List<int> triangleScratch = new();
-    internal readonly List<Collider> candidates = new();
     readonly List<Collider> refreshScratch = new();
     int syncedFrame = -1;
 
@@ -52,12 +51,10 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         pendingContacts.Clear();
     }
 
-    public void OnSceneLoaded()
-    {
-        SyncTransforms();
-        tree.Optimize();
-        Navigation.Rebuild();
-    }
+    public void OnSceneLoaded() => Navigation.Rebuild();
+
+    /// <summary>Rebuilds the collider tree tightly once a level's colliders are all in.</summary>
+    internal void OptimizeTree() => tree.Optimize();
 
     public void OnLayerChanged(SceneObject obj)
     {
