@@ -21,8 +21,10 @@ internal sealed partial class NavigationSystem
         var filter = new QueryFilter { LayerMask = s.LayerMask, Triggers = false, StaticOnly = true };
         bool any = false;
         var area = default(Bounds);
-        foreach (var c in physics.Colliders)
+        var colliders = physics.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
         {
+            var c = colliders[k];
             if (!physics.Accept(c, filter)) continue;
             if (!any) area = c.shape.Bounds;
             else area.Encapsulate(c.shape.Bounds);

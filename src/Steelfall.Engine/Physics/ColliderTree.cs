@@ -316,6 +316,7 @@ internal sealed class ColliderTree
 
 
     int[] leafScratch = [];
+    float[] keyScratch = [];
     Vector3[] centreScratch = [];
 
     /// <summary>
@@ -328,7 +329,7 @@ internal sealed class ColliderTree
         if (leafScratch.Length < count)
         {
             leafScratch = new int[count];
-            centreScratch = new Vector3[nodes.Length];
+            keyScratch = new float[count];
         }
         if (centreScratch.Length < nodes.Length) centreScratch = new Vector3[nodes.Length];
         int n = 0;
@@ -359,8 +360,13 @@ internal sealed class ColliderTree
         }
         var e = cmax - cmin;
         int axis = e.X >= e.Y && e.X >= e.Z ? 0 : e.Y >= e.Z ? 1 : 2;
-        leafScratch.AsSpan(start, length).Sort(new CentreOrder(centreScratch, axis));
         int half = length / 2;
+        for (int i = start; i < start + length; i++)
+        {
+            var c = centreScratch[leafScratch[i]];
+            keyScratch[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
+        }
+        Partition.NthElement(leafScratch.AsSpan(start, length), keyScratch.AsSpan(start, length), half);
         int left = BuildRange(start, half);
         int right = BuildRange(start + half, length - half);
         int parent = Allocate();
@@ -373,17 +379,6 @@ internal sealed class ColliderTree
         nodes[parent].Height = 1 + Math.Max(nodes[left].Height, nodes[right].Height);
         return parent;
     }
-
-    readonly struct CentreOrder(Vector3[] centres, int axis) : IComparer<int>
-    {
-        public int Compare(int a, int b)
-        {
-            var ca = centres[a];
-            var cb = centres[b];
-            return axis == 0 ? ca.X.CompareTo(cb.X) : axis == 1 ? ca.Y.CompareTo(cb.Y) : ca.Z.CompareTo(cb.Z);
-        }
-    }
-
 }
 
 /// <summary>What a tree ray cast calls for each candidate; Limit may shrink as hits are found.</summary>
