@@ -11,7 +11,7 @@ internal struct QueryFilter
     public Node? IgnoreBelow;
     /// <summary>When set, only colliders whose layers collide with this one (the layer matrix and pair ignores of Self).</summary>
     public Collider? Self;
-    /// <summary>Only fixed geometry: no rigid bodies and no character motors.</summary>
+    /// <summary>Only level geometry: no rigid bodies, no character motors and nothing they carry.</summary>
     public bool StaticOnly;
 
     public static QueryFilter Public(int mask, bool triggers) => new() { LayerMask = mask, Triggers = triggers };
@@ -27,7 +27,7 @@ internal sealed partial class PhysicsSystem
         int layer = c.Owner.Layer;
         if ((f.LayerMask & (1 << layer)) == 0) return false;
         if (c.IsTrigger && !f.Triggers) return false;
-        if (f.StaticOnly && c.IsBody) return false;
+        if (f.StaticOnly && c.IsMobile) return false;
         if (f.Self != null)
         {
             if (c == f.Self || !LayersCollide(f.Self.Owner.Layer, layer) || PairIgnored(f.Self, c)) return false;

@@ -91,6 +91,8 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         colliders.Add(c);
         c.UpdateShape(ref c.shape);
         c.version = c.Node.Version;
+        c.parent = c.Node.Parent;
+        c.carried = c.Owner.GetComponentInParent<CharacterMotor>() != null;
         c.proxy = tree.Insert(c, c.shape.Bounds);
         if (c.IsTrigger) triggers.Add(c);
         AttachToBody(c);
@@ -146,6 +148,12 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         if (v == c.version && !(c is MeshCollider { MeshEdited: true })) return;
         bool scaled = c.Node.LossyScale != c.simScale;
         c.version = v;
+        // A move may be a change of parent: a collider handed to a character stops being level geometry.
+        if (c.Node.Parent != c.parent)
+        {
+            c.parent = c.Node.Parent;
+            c.carried = c.Owner.GetComponentInParent<CharacterMotor>() != null;
+        }
         if (scaled || c is MeshCollider { MeshEdited: true })
         {
             Rebuild(c);
