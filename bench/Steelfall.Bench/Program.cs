@@ -10,6 +10,7 @@ public static class Program
     {
         ["core"] = CoreBench.Run,
         ["art"] = ArtBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
     };
 
