@@ -42,11 +42,12 @@ public static class RenderBench
             table.Add("render", "3,000 static boxes, bare Raylib DrawCube", bare, "ms/frame");
             table.Add("render", "our renderer / bare Raylib", ours / bare, "x", "<= 1.2");
             table.Add("render", "draw calls for the boxes (ours)", draws, "draws");
-            double showroom = FullShowroom(0, out int showroomDraws);
+            double showroom = FullShowroom(0, out int showroomDraws, out double showroomBytes);
             table.Add("render", "showroom, 1280x720, sky, effects, UI", showroom, "ms/frame", "<= 16.7");
             table.Add("render", "showroom frames per second", 1000.0 / showroom, "FPS", ">= 60");
             table.Add("render", "showroom draw calls", showroomDraws, "draws");
-            double crowded = FullShowroom(Boxes, out int crowdedDraws);
+            table.Add("render", "bytes allocated per showroom frame", showroomBytes, "B", "0");
+            double crowded = FullShowroom(Boxes, out int crowdedDraws, out _);
             table.Add("render", "showroom + 3,000 boxes, 1280x720", crowded, "ms/frame");
             table.Add("render", "showroom + 3,000 boxes frames per second", 1000.0 / crowded, "FPS");
             table.Add("render", "showroom + 3,000 boxes draw calls", crowdedDraws, "draws");
@@ -117,7 +118,7 @@ public static class RenderBench
 
     static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    static double FullShowroom(int crates, out int draws)
+    static double FullShowroom(int crates, out int draws, out double bytesPerFrame)
     {
         using var host = new HeadlessHost(seed: 1);
         var world = host.World;
@@ -137,6 +138,9 @@ public static class RenderBench
         };
         double ms = Time(() => world.Tick(1f / 60f));
         draws = renderer.Stats.DrawCalls;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) world.Tick(1f / 60f);
+        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
         return ms;
     }
 

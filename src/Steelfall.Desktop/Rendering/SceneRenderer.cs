@@ -317,6 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ShaderProgram.SetFloat(l.Unlit, material.Unlit ? 1f : 0f);
             if (material.Texture != null)
             {
+                ShaderProgram.SetVec2(l.UvScale, material.TextureScale);
                 Rlgl.ActiveTextureSlot(0);
                 Rlgl.EnableTexture(textures.Get(material.Texture).Id);
             }
@@ -498,6 +499,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     sealed class LitLocations(ShaderProgram s)
     {
         public readonly int Mvp = s.Location("mvp"), Model = s.Location("matModel"), Normal = s.Location("matNormal");
+        public readonly int UvScale = s.Location("uvScale");
         public readonly int Texture = s.Location("texture0"), Color = s.Location("colDiffuse"), Emission = s.Location("emission"), Unlit = s.Location("unlit");
         public readonly int SunDir = s.Location("sunDir"), SunColor = s.Location("sunColor"), AmbSky = s.Location("ambSky"), AmbGround = s.Location("ambGround");
         public readonly int CamPos = s.Location("camPos"), FogColor = s.Location("fogColor"), FogDensity = s.Location("fogDensity");

@@ -23,6 +23,7 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 uvScale;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec4 vColor;
@@ -40,7 +41,7 @@ internal static class ShaderSources
         #endif
             vColor = vertexColor;
         #ifdef TEXTURED
-            vUv = vertexTexCoord;
+            vUv = vertexTexCoord * uvScale;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
