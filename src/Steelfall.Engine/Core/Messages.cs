@@ -76,79 +76,83 @@ internal static class Messages
             return zero == null ? null : new Ignoring<TArg>(zero);
         });
 
-    public static bool Send(SceneObject target, string method, bool upwards, bool requireReceiver)
+    /// <summary>How one kind of message finds and calls its receiver; a struct, so delivery allocates nothing.</summary>
+    interface IDelivery
+    {
+        bool Call(Component c, string method);
+    }
+
+    readonly struct NoArgument : IDelivery
+    {
+        public bool Call(Component c, string method)
+        {
+            var r = Find0(c.GetType(), method);
+            if (r == null) return false;
+            r.Call(c);
+            return true;
+        }
+    }
+
+    readonly struct WithArgument<T>(T argument) : IDelivery
+    {
+        public bool Call(Component c, string method)
+        {
+            var r = Find1<T>(c.GetType(), method);
+            if (r == null) return false;
+            r.Call(c, argument);
+            return true;
+        }
+    }
+
+    public static bool Send(SceneObject target, string method, bool upwards, bool requireReceiver) =>
+        Deliver(target, method, upwards, requireReceiver, new NoArgument());
+
+    public static bool Send<T>(SceneObject target, string method, T argument, bool upwards, bool requireReceiver) =>
+        Deliver(target, method, upwards, requireReceiver, new WithArgument<T>(argument));
+
+    public static bool Broadcast(SceneObject target, string method, bool requireReceiver) =>
+        Report(target, method, requireReceiver, BroadcastInner(target, method, new NoArgument()));
+
+    public static bool Broadcast<T>(SceneObject target, string method, T argument, bool requireReceiver) =>
+        Report(target, method, requireReceiver, BroadcastInner(target, method, new WithArgument<T>(argument)));
+
+    static bool Deliver<D>(SceneObject target, string method, bool upwards, bool requireReceiver, D delivery) where D : struct, IDelivery
     {
         bool any = false;
-        for (var n = target.Node; n != null; n = upwards ? n.Parent : null)
-        {
-            var o = n.Owner;
-            if (!o.activeInHierarchy) continue;
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                var c = comps[i];
-                if (c.destroyed) continue;
-                var r = Find0(c.GetType(), method);
-                if (r == null) continue;
-                any = true;
-                try { r.Call(c); }
-                catch (Exception e) { o.world.ReportHookError(c, method, e); }
-            }
-        }
-        if (!any && requireReceiver) target.world.Logger.Error($"Message '{method}' sent to '{target.Name}' has no receiver.");
-        return any;
+        for (var n = target.Node; n != null; n = upwards ? n.Parent : null) any |= DeliverTo(n.Owner, method, delivery);
+        return Report(target, method, requireReceiver, any);
     }
 
-    public static bool Send<T>(SceneObject target, string method, T argument, bool upwards, bool requireReceiver)
+    static bool DeliverTo<D>(SceneObject o, string method, D delivery) where D : struct, IDelivery
     {
+        if (!o.activeInHierarchy) return false;
         bool any = false;
-        for (var n = target.Node; n != null; n = upwards ? n.Parent : null)
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var o = n.Owner;
-            if (!o.activeInHierarchy) continue;
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
+            var c = comps[i];
+            if (c.destroyed) continue;
+            try { any |= delivery.Call(c, method); }
+            catch (Exception e)
             {
-                var c = comps[i];
-                if (c.destroyed) continue;
-                var r = Find1<T>(c.GetType(), method);
-                if (r == null) continue;
                 any = true;
-                try { r.Call(c, argument); }
-                catch (Exception e) { o.world.ReportHookError(c, method, e is TargetInvocationException { InnerException: { } inner } ? inner : e); }
+                o.world.ReportHookError(c, method, e is TargetInvocationException { InnerException: { } inner } ? inner : e);
             }
         }
-        if (!any && requireReceiver) target.world.Logger.Error($"Message '{method}' sent to '{target.Name}' has no receiver.");
         return any;
     }
 
-    public static bool Broadcast(SceneObject target, string method, bool requireReceiver)
-    {
-        bool any = BroadcastInner(target, method);
-        if (!any && requireReceiver) target.world.Logger.Error($"Message '{method}' sent to '{target.Name}' has no receiver.");
-        return any;
-    }
-
-    static bool BroadcastInner(SceneObject o, string method)
+    static bool BroadcastInner<D>(SceneObject o, string method, D delivery) where D : struct, IDelivery
     {
         if (!o.activeInHierarchy) return false;
-        bool any = Send(o, method, false, false);
-        for (int i = 0; i < o.Node.ChildCount; i++) any |= BroadcastInner(o.Node.GetChild(i).Owner, method);
+        bool any = DeliverTo(o, method, delivery);
+        for (int i = 0; i < o.Node.ChildCount; i++) any |= BroadcastInner(o.Node.GetChild(i).Owner, method, delivery);
         return any;
     }
 
-    public static bool Broadcast<T>(SceneObject target, string method, T argument, bool requireReceiver)
+    static bool Report(SceneObject target, string method, bool requireReceiver, bool any)
     {
-        bool any = BroadcastInner(target, method, argument);
         if (!any && requireReceiver) target.world.Logger.Error($"Message '{method}' sent to '{target.Name}' has no receiver.");
-        return any;
-    }
-
-    static bool BroadcastInner<T>(SceneObject o, string method, T argument)
-    {
-        if (!o.activeInHierarchy) return false;
-        bool any = Send(o, method, argument, false, false);
-        for (int i = 0; i < o.Node.ChildCount; i++) any |= BroadcastInner(o.Node.GetChild(i).Owner, method, argument);
         return any;
     }
 }
