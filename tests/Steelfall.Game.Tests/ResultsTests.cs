@@ -201,6 +201,28 @@ public class ResultsTests
     }
 
     [Fact]
+    public void The_pause_key_presses_the_pause_button_only_while_it_is_shown()
+    {
+        using var play = Play.Start(0);
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(2);
+        Assert.Equal(1f, Time.Scale);
+        play.Run(Play.UntilClock);
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(2);
+        Assert.True(play.Shown(play.Ui.PauseDialouge));
+        Assert.Equal(0f, Time.Scale);
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(2);
+        Assert.False(play.Shown(play.Ui.PauseDialouge));
+        Assert.Equal(1f, Time.Scale);
+        play.Ui.ShowHealthPanel();
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(2);
+        Assert.False(play.Shown(play.Ui.PauseDialouge));
+    }
+
+    [Fact]
     public void The_health_offer_freezes_the_game_until_its_break_restores_the_player()
     {
         using var play = Play.Start(0);

@@ -25,6 +25,13 @@ internal sealed class GamePlayPlayer
         var player = world.CreateObject("Player");
         player.Tag = "Player";
         player.AddComponent<FPSPlayer>();
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        var body = player.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         var robots = player.AddComponent<FindclosestEnemyRobWar>();
         robots.spawnDistance = 100f;
         robots.Enemies = RobotWarLevels.Build();
@@ -63,7 +70,9 @@ internal sealed class GamePlayPlayer
         LevelGeometry.Box(ship.Node, "Cockpit", new Vector3(0f, 6.8f, 6.5f), new Vector3(3f, 1.6f, 2.4f), Palette.Glass);
         foreach (var r in ship.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Static = false;
         var cargo = world.CreateObject("Cargo", arrival.Node);
-        cargo.AddComponent<ArrivalBody>().IsKinematic = true;
+        var body = cargo.AddComponent<RigidBody>();
+        body.Mass = 200f;
+        body.IsKinematic = true;
         var crate = LevelGeometry.Prop(cargo.Node, "Crate", 0f, 0f);
         crate.Node.LocalScale = new Vector3(2f, 2f, 2f);
         crate.GetComponent<MeshRenderer>()!.Static = false;

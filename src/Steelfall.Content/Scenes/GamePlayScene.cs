@@ -75,7 +75,7 @@ public static class GamePlayScene
     static void WireHud(GameManager gm, GamePlayHud hud)
     {
         gm.Target = hud.Target;
-        gm.TDM_TarImage = null;
+        gm.TDM_TarImage = Sprites.Get("kill");
         gm.targetText = hud.TargetText;
         gm.TdmTargetText = hud.TdmTargetText;
         gm.LevelNumber = hud.LevelNumber;

@@ -4,7 +4,8 @@ namespace Steelfall.Game;
 
 /// <summary>
 /// Stand-in for the player component, replaced by the real one with damage, death and respawn:
-/// for now it holds the health the level flow reads and writes.
+/// for now it holds the health the level flow reads and writes, and lets the pause key press the
+/// pause button.
 /// </summary>
 public sealed class FPSPlayer : Component
 {
@@ -18,6 +19,15 @@ public sealed class FPSPlayer : Component
         if (mode is 0 or 3) _maxHit = hitPoints;
         else if (mode == 2) hitPoints = _maxHit = 100f;
         Log.Info("maxhit" + _maxHit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.WasPressed(InputActions.Pause)) return;
+        var ui = UIManager.instance;
+        if (ui == null) return;
+        if (ui.PauseDialouge != null && ui.PauseDialouge.ActiveInHierarchy) ui.Resume();
+        else ui.Pause();
     }
 
     public void HealthSet(float value)
