@@ -22,6 +22,16 @@ public sealed partial class AimController : Component
     /// <summary>The current sway: a local offset and a roll for whoever holds the weapon.</summary>
     public Vector3 swayOffset;
     public float swayRoll;
+    /// <summary>Sideways sway, -1..1 (look and strafe together).</summary>
+    public float side;
+    /// <summary>How much of the animated weapon angles the bob applies.</summary>
+    public Vector3 weapAngleBobAmt = Vector3.One;
+    /// <summary>Lowered-weapon offset (negative puts the weapon down).</summary>
+    public float switchMove;
+
+    [NonSerialized] MovementController? movement;
+
+    protected override void OnFirstFrame() => movement = GetComponent<MovementController>();
 
     protected override void OnFrame()
     {
@@ -35,5 +45,7 @@ public sealed partial class AimController : Component
         float k = 1f - MathF.Exp(-swaySmoothing * dt);
         swayOffset = Vector3.Lerp(swayOffset, target, k);
         swayRoll = Mathx.Lerp(swayRoll, Mathx.Clamp(-look.X * swayRollAmount, -swayRollLimit, swayRollLimit), k);
+        float strafe = movement != null ? movement.inputX : 0f;
+        side = Mathx.Lerp(side, Mathx.Clamp(look.X / 40f + strafe, -1f, 1f), k);
     }
 }

@@ -12,6 +12,8 @@ namespace Steelfall.Kits;
 public sealed partial class CameraController : Component
 {
     public bool thirdPersonActive;
+    /// <summary>The third-person camera is swinging round the player (never, in first person).</summary>
+    public bool rotating;
     /// <summary>Third-person distances (unused in first person, where both stay 0).</summary>
     public float zoomDistance;
     public float currentDistance;

@@ -32,8 +32,8 @@ public sealed partial class InputMapper : Component
     public bool flashlightPress;
     public bool selectNextPress;
     public bool selectPrevPress;
-    /// <summary>The weapon slot key (1..9) pressed this frame, 0 when none.</summary>
-    public int selectWeapPress;
+    /// <summary>The weapon slot whose number key (1..9) was pressed this frame, or -1.</summary>
+    public int selectWeaponPress = -1;
     /// <summary>Strafe and walk, each -1..1.</summary>
     public float moveX;
     public float moveY;
@@ -72,11 +72,11 @@ public sealed partial class InputMapper : Component
         flashlightPress = Input.WasPressed(InputActions.Flashlight);
         selectNextPress = Input.WasPressed(InputActions.NextWeapon);
         selectPrevPress = Input.WasPressed(InputActions.PrevWeapon);
-        selectWeapPress = 0;
+        selectWeaponPress = -1;
         for (int slot = 1; slot <= 9; slot++)
         {
             if (!Input.WasPressed(InputActions.WeaponSlot(slot))) continue;
-            selectWeapPress = slot;
+            selectWeaponPress = slot;
             break;
         }
         float x = Input.Axis(InputActions.MoveX), y = Input.Axis(InputActions.MoveY);

@@ -27,9 +27,9 @@ public sealed partial class MouseLookController : Component
     public float recoilRecovery = 9f;
     /// <summary>Dead-zone aiming: the view stays and the crosshair moves instead (not used by this game).</summary>
     public bool dzAiming;
-    /// <summary>Current yaw and pitch in degrees (pitch up is positive).</summary>
-    public float rotationX;
-    public float rotationY;
+    /// <summary>Look yaw and pitch in degrees, pitch positive up.</summary>
+    public float inputX;
+    public float inputY;
 
     protected override void OnFirstFrame()
     {
@@ -37,15 +37,15 @@ public sealed partial class MouseLookController : Component
         // A save from a slider at its far left, or a hand-edited one, must not freeze or spin the view.
         sensitivity = stored > 0f ? Mathx.Clamp(stored, 0.1f, 5f) : 1f;
         var e = Mathx.ToEuler(Node.Rotation);
-        rotationX = e.Y;
-        rotationY = 0f;
+        inputX = e.Y;
+        inputY = 0f;
     }
 
     /// <summary>Faces a yaw (after a spawn or respawn), level.</summary>
     public void SetYaw(float yaw)
     {
-        rotationX = yaw;
-        rotationY = 0f;
+        inputX = yaw;
+        inputY = 0f;
         Apply();
     }
 
@@ -57,8 +57,8 @@ public sealed partial class MouseLookController : Component
         {
             var look = Input.Look;
             float k = degreesPerPixel * sensitivity * lookScale;
-            rotationX = Mathx.Repeat(rotationX + look.X * k, 360f);
-            rotationY = Mathx.Clamp(rotationY + (invertVertical ? -look.Y : look.Y) * k, minimumY, maximumY);
+            inputX = Mathx.Repeat(inputX + look.X * k, 360f);
+            inputY = Mathx.Clamp(inputY + (invertVertical ? -look.Y : look.Y) * k, minimumY, maximumY);
         }
         float settle = 1f - MathF.Exp(-recoilRecovery * Time.Delta);
         recoilX -= recoilX * settle;
@@ -70,7 +70,7 @@ public sealed partial class MouseLookController : Component
 
     void Apply()
     {
-        float pitch = Mathx.Clamp(rotationY + recoilY, minimumY, maximumY);
-        Node.Rotation = Mathx.Euler(-pitch, rotationX + recoilX, 0f);
+        float pitch = Mathx.Clamp(inputY + recoilY, minimumY, maximumY);
+        Node.Rotation = Mathx.Euler(-pitch, inputX + recoilX, 0f);
     }
 }

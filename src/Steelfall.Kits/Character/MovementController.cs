@@ -38,6 +38,10 @@ public sealed partial class MovementController : Component
     public float strideLength = 1.7f;
 
     public bool canRun = true;
+    /// <summary>Only forward input makes a sprint.</summary>
+    public bool forwardSprintOnly = true;
+    /// <summary>Reloading is allowed while sprinting (read by the weapons).</summary>
+    public bool sprintReload;
     public bool sprintActive;
     /// <summary>Set by others to end a sprint; the sprint key must be let go before the next one.</summary>
     public bool cancelSprint;
@@ -47,7 +51,16 @@ public sealed partial class MovementController : Component
     public float inputY;
     public float moveSpeedMult = 1f;
     public bool crouched;
-    public bool grounded;
+    public bool grounded = true;
+    /// <summary>Moving over the ground faster than a shuffle.</summary>
+    public bool moving;
+    /// <summary>In the air after a jump, until the landing.</summary>
+    public bool jumping;
+    /// <summary>Metres fallen in the present fall (0 on the ground).</summary>
+    public float fallingDistance;
+    /// <summary>This character has no prone stance; the weapons read these.</summary>
+    public bool prone;
+    public bool proneRisen;
     public bool swimming;
     public bool holdingBreath;
     public bool drowning;
@@ -61,6 +74,11 @@ public sealed partial class MovementController : Component
 
     /// <summary>Eye height above the feet that the camera moves toward.</summary>
     public float eyeHeight = 1.62f;
+    /// <summary>The same for the weapons: the present eye height and the standing one.</summary>
+    public float midPos = 1.62f;
+    public float standingCamHeight = 1.62f;
+    /// <summary>The player's capsule.</summary>
+    public CharacterMotor? capsule;
     /// <summary>Velocity of the last move, and the downward speed of the fall under way (0 on the ground).</summary>
     public Vector3 velocity;
     public float fallSpeed;
@@ -86,14 +104,15 @@ public sealed partial class MovementController : Component
     [NonSerialized] float underwaterTime;
     [NonSerialized] float lastDrownTime;
     [NonSerialized] int footstep;
+    [NonSerialized] float fallTop;
 
     protected override void OnFirstFrame()
     {
         motor = GetComponent<CharacterMotor>();
         input = GetComponent<InputMapper>();
         vitals = GetComponent<IPlayerVitals>();
-        eyeHeight = standEyeHeight;
-        if (motor != null) grounded = motor.IsGrounded;
+        capsule = motor;
+        eyeHeight = midPos = standingCamHeight = standEyeHeight;
     }
 
     bool Down => vitals != null && vitals.IsDown;
@@ -121,10 +140,10 @@ public sealed partial class MovementController : Component
             jump = false;
         }
         UpdateSprint(down);
-        eyeHeight = crouched ? crouchEyeHeight : standEyeHeight;
+        eyeHeight = midPos = crouched ? crouchEyeHeight : standEyeHeight;
         lowerGunForSwim = swimming;
 
-        float yaw = mouseLook != null ? mouseLook.rotationX : Mathx.ToEuler(Node.Rotation).Y;
+        float yaw = mouseLook != null ? mouseLook.inputX : Mathx.ToEuler(Node.Rotation).Y;
         var forward = new Vector3(MathF.Sin(yaw * Mathx.Deg2Rad), 0f, MathF.Cos(yaw * Mathx.Deg2Rad));
         var right = new Vector3(forward.Z, 0f, -forward.X);
         float speed = (swimming ? swimSpeed : crouched ? crouchSpeed : sprintActive ? sprintSpeed : walkSpeed) * moveSpeedMult;
@@ -139,6 +158,7 @@ public sealed partial class MovementController : Component
             if (jump)
             {
                 verticalSpeed = MathF.Sqrt(2f * gravity * jumpHeight);
+                jumping = true;
                 if (jumpSound != null) footstepSource?.PlayOneShot(jumpSound, 0.6f);
             }
         }
@@ -157,9 +177,14 @@ public sealed partial class MovementController : Component
         }
         else if (wasGrounded && verticalSpeed < 0f) verticalSpeed = 0f;
         fallSpeed = grounded || swimming ? 0f : MathF.Max(0f, -verticalSpeed);
+        float y = Node.Position.Y;
+        if (grounded || swimming || verticalSpeed > 0f) fallTop = y;
+        fallingDistance = MathF.Max(0f, fallTop - y);
+        if (grounded || swimming) jumping = false;
         // Walking into a wall must not run on the spot: the velocity the motor managed is what remains.
         horizontal = new Vector3(velocity.X, 0f, velocity.Z);
 
+        moving = grounded && velocity.X * velocity.X + velocity.Z * velocity.Z > 0.25f;
         Steps(dt);
         Node.Rotation = Mathx.Euler(0f, yaw, 0f);
     }
@@ -168,7 +193,8 @@ public sealed partial class MovementController : Component
     {
         bool held = input != null && input.sprintHold;
         if (!held) cancelSprint = false;
-        bool sprint = canRun && !down && held && !cancelSprint && inputY > 0.1f && !crouched && !swimming;
+        bool forward = forwardSprintOnly ? inputY > 0.1f : inputX * inputX + inputY * inputY > 0.01f;
+        bool sprint = canRun && !down && held && !cancelSprint && forward && !crouched && !swimming;
         if (sprintActive && !sprint) sprintStopTime = Time.Now;
         sprintActive = sprint;
     }
