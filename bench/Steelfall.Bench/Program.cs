@@ -9,6 +9,7 @@ public static class Program
     static readonly Dictionary<string, Action<BenchTable>> suites = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreBench.Run,
+        ["gameplay"] = GamePlayBench.Run,
         ["art"] = ArtBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
