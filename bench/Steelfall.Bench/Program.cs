@@ -9,7 +9,9 @@ public static class Program
     static readonly Dictionary<string, Action<BenchTable>> suites = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreBench.Run,
+        ["gameplay"] = GamePlayBench.Run,
         ["art"] = ArtBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
     };
 
