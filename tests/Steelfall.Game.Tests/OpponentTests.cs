@@ -67,9 +67,9 @@ public class OpponentTests
         using var play = Play.Start(2);
         var gm = play.Gm;
         play.Run(Play.UntilClock);
-        var player = gm.Player!.GetComponent<FPSPlayer>()!;
+        var player = gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.hitPoints = 0f;
-        gm.Player.Node.Position = new Vector3(500f, 0f, 500f);
+        gm.Player!.Node.Position = new Vector3(500f, 0f, 500f);
         gm.TdmPanel!.SetActive(true);
         gm.TdmFiller!.FillAmount = 0.5f;
         gm.IsTimer = true;

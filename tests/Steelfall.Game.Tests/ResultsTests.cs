@@ -227,7 +227,7 @@ public class ResultsTests
     {
         using var play = Play.Start(0);
         play.Run(Play.UntilClock);
-        var player = play.Gm.Player!.GetComponent<FPSPlayer>()!;
+        var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.hitPoints = 30f;
         play.Ui.ShowHealthPanel();
         Assert.True(UIManager.ispowerup);
@@ -253,7 +253,7 @@ public class ResultsTests
     {
         using var play = Play.Start(0);
         Assert.Equal("3", play.Ui.MediText!.Value);
-        var player = play.Gm.Player!.GetComponent<FPSPlayer>()!;
+        var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         play.Ui.MediKitFun();
         Assert.Equal(3, Preferences.Instance.MediKit);
         player.hitPoints = 120f;

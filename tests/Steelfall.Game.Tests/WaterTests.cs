@@ -10,10 +10,11 @@ public class WaterTests
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.CurrentLevel, BridgeLevel));
         play.Run(Play.UntilClock);
         var water = play.Gm.activeLevel!.FindChild("Water")!;
-        play.Gm.Player!.Node.Position = water.Node.Position;
+        var body = play.Gm.FPsplayer!;
+        body.Node.Position = water.Node.Position;
         play.Run(0.1f);
         Assert.True(play.Shown(play.Ui.LoseDialouge));
-        Assert.Contains("Object name : Player Tag : Player", play.Host.Log.Lines);
+        Assert.Contains("Object name : " + body.Name + " Tag : Player", play.Host.Log.Lines);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public sealed class NavGridSettings
     public float MaxSlope { get => maxSlope; set => maxSlope = Math.Clamp(value, 0f, 89f); }
     /// <summary>Walkable surfaces kept per column, top down (floors of a building, a bridge over a road).</summary>
     public int MaxFloors { get => maxFloors; set => maxFloors = Math.Clamp(value, 1, 32); }
-    /// <summary>Layers whose fixed colliders make up the ground and the walls.</summary>
-    public int LayerMask { get; set; } = Physics.DefaultRaycastLayers;
+    /// <summary>Layers whose fixed colliders make up the ground and the walls (not characters' layers, not trigger volumes).</summary>
+    public int LayerMask { get; set; } =
+        Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.NpcHitZones, Layers.NpcMovement, Layers.TriggerVolumes);
 }

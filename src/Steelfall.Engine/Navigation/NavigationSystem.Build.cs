@@ -17,11 +17,14 @@ internal sealed partial class NavigationSystem
     {
         var s = Settings;
         physics.SyncTransforms();
+        physics.OptimizeTree();
         var filter = new QueryFilter { LayerMask = s.LayerMask, Triggers = false, StaticOnly = true };
         bool any = false;
         var area = default(Bounds);
-        foreach (var c in physics.Colliders)
+        var colliders = physics.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
         {
+            var c = colliders[k];
             if (!physics.Accept(c, filter)) continue;
             if (!any) area = c.shape.Bounds;
             else area.Encapsulate(c.shape.Bounds);
@@ -59,14 +62,15 @@ internal sealed partial class NavigationSystem
                 int found = 0;
                 for (int guard = 0; guard < 64 && found < s.MaxFloors && y > bottom; guard++)
                 {
-                    if (!physics.Raycast(new Vector3(x, y, z), -Vector3.UnitY, out var hit, y - bottom, filter)) break;
+                    if (!physics.RaycastNow(new Vector3(x, y, z), -Vector3.UnitY, out var hit, y - bottom, filter)) break;
                     float h = hit.Point.Y;
                     var n = hit.Normal;
-                    // Go on below this surface: a solid is skipped once the ray starts inside it.
-                    y = h - 0.01f;
+                    // Go on below this surface: a solid is skipped once the ray starts inside it,
+                    // and one that reaches the bottom of the level has nothing under it.
+                    y = hit.Collider.shape.Kind == ShapeKind.Mesh || hit.Collider.shape.Bounds.Min.Y > bottom + 1.01f ? h - 0.01f : bottom;
                     if (n.Y < cosMax) continue;
                     var feet = new Vector3(x, h, z);
-                    if (physics.CheckCapsule(feet + new Vector3(0f, step + r, 0f), feet + new Vector3(0f, height - r, 0f), r, filter)) continue;
+                    if (physics.CheckCapsuleNow(feet + new Vector3(0f, step + r, 0f), feet + new Vector3(0f, height - r, 0f), r, filter)) continue;
                     floorY.Add(h);
                     floorSlope.Add(MathF.Sqrt(MathF.Max(0f, 1f - n.Y * n.Y)) / MathF.Max(n.Y, 1e-3f));
                     floorColumn.Add(col);

@@ -185,24 +185,21 @@ public sealed class CharacterDamage : Component, INpcDamageable, INpcVitals
     }
 
     /// <summary>The player's weapon is a knife or is mid-swing.</summary>
-    static bool PlayerHoldsMelee()
+    bool PlayerHoldsMelee()
     {
-        var weapon = PlayerWeapon();
+        var weapon = Player()?.CurrentWeapon;
         return weapon != null && (weapon.meleeSwingDelay > 0f || weapon.meleeActive);
     }
 
-    static WeaponBehavior? PlayerWeapon()
-    {
-        var rig = GameManager.instance?.FpsParentObject;
-        if (rig == null) return null;
-        foreach (var w in rig.GetComponentsInChildren<WeaponBehavior>())
-            if (!w.is_Grenad) return w;
-        return null;
-    }
+    FPSPlayer? Player() => PlayerOf(AIComponent);
+
+    /// <summary>The player a character's brain knows, else the level's.</summary>
+    internal static FPSPlayer? PlayerOf(NpcBrain? brain) =>
+        brain?.playerObj?.GetComponent<FPSPlayer>() ?? GameManager.instance?.FPsplayer?.GetComponent<FPSPlayer>();
 
     void BulletTime(float duration)
     {
-        var player = AIComponent?.playerObj?.GetComponent<FPSPlayer>() ?? GameManager.instance?.Player?.GetComponent<FPSPlayer>();
+        var player = Player();
         if (player != null && player.IsActiveAndEnabled) player.StartRoutine(player.ActivateBulletTime(duration));
     }
 

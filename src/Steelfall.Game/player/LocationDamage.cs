@@ -94,7 +94,7 @@ public sealed class LocationDamage : Component, INpcDamageable
 
     void BulletTime()
     {
-        var player = AIComponent?.playerObj?.GetComponent<FPSPlayer>() ?? GameManager.instance?.Player?.GetComponent<FPSPlayer>();
+        var player = CharacterDamage.PlayerOf(AIComponent);
         if (player != null && player.IsActiveAndEnabled) player.StartRoutine(player.ActivateBulletTime(sloMoTime));
     }
 }

@@ -155,6 +155,15 @@ public class NavigationTests
         Assert.True(path.Length > 7f);
         AssertClearOfWalls(path);
 
+        // Characters and what they carry are not level geometry, wherever they stand at the rebuild.
+        var soldier = Agent(w.World, "Soldier", new Vector3(-5, 0, 3));
+        var arm = Shapes.Box(w.World, "Arm", Vector3.Zero, new Vector3(1.5f, 0.3f, 0.3f));
+        arm.Node.SetParent(soldier.Node, keepWorld: false);
+        arm.Node.LocalPosition = new Vector3(0, 1.2f, 0);
+        int before = NavGrid.WalkableCells;
+        NavGrid.Rebuild();
+        Assert.Equal(before, NavGrid.WalkableCells);
+
         w.Load("empty", world => Shapes.Ground(world, 10));
         Assert.InRange(NavGrid.WalkableCells, 300, 400);
     }

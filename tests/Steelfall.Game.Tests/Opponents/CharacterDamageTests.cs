@@ -62,20 +62,20 @@ public class CharacterDamageTests
     public void A_knife_from_behind_is_a_backstab_that_kills_and_is_reported_once()
     {
         using var play = Play.Start(0);
-        var knife = play.Host.World.CreateObject("Knife", play.Gm.FpsParentObject!.Node).AddComponent<WeaponBehavior>();
+        var knife = play.Host.World.CreateObject("Knife", play.Host.Find("Weapons")!.Node).AddComponent<WeaponBehavior>();
         knife.meleeSwingDelay = 0.4f;
         var f = Fighter.Create(play.Host.World, Far);
         f.Brain.playerIsBehind = true;
-        f.Damage.ApplyDamage(10f, Vector3.UnitZ, Far - Vector3.UnitZ, play.Gm.Player!.Node, true, false);
+        f.Damage.ApplyDamage(10f, Vector3.UnitZ, Far - Vector3.UnitZ, play.Gm.FPsplayer!.Node, true, false);
         Assert.Equal(150f - 320f, f.Damage.hitPoints);
-        f.Damage.ApplyDamage(10f, Vector3.UnitZ, Far - Vector3.UnitZ, play.Gm.Player!.Node, true, false);
+        f.Damage.ApplyDamage(10f, Vector3.UnitZ, Far - Vector3.UnitZ, play.Gm.FPsplayer!.Node, true, false);
         Assert.Equal(1, play.Gm._Kills);
 
         // A gun from behind is an ordinary hit.
         knife.meleeSwingDelay = 0f;
         var g = Fighter.Create(play.Host.World, Far + Vector3.UnitX * 5f);
         g.Brain.playerIsBehind = true;
-        g.Damage.ApplyDamage(10f, Vector3.UnitZ, Far, play.Gm.Player!.Node, true, false);
+        g.Damage.ApplyDamage(10f, Vector3.UnitZ, Far, play.Gm.FPsplayer!.Node, true, false);
         Assert.Equal(140f, g.Damage.hitPoints);
     }
 
@@ -95,7 +95,7 @@ public class CharacterDamageTests
     public void A_hit_turns_the_character_only_once_it_is_below_65_percent_and_never_by_an_explosion()
     {
         using var play = Play.Start(0);
-        var player = play.Gm.Player!;
+        var player = play.Gm.FPsplayer!;
         var f = Fighter.Create(play.Host.World, Far);
         var brain = f.Brain;
         f.Damage.ApplyDamage(45f, Vector3.UnitZ, player.Node.Position, player.Node, true, false);

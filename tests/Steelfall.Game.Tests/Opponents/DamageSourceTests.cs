@@ -32,7 +32,7 @@ public class DamageSourceTests
 
     static (FPSPlayer Player, PackCatcher Catcher) Player(Play play)
     {
-        var p = play.Gm.Player!;
+        var p = play.Gm.FPsplayer!;
         return (p.GetComponent<FPSPlayer>()!, p.AddComponent<PackCatcher>());
     }
 
@@ -139,22 +139,25 @@ public class DamageSourceTests
     {
         using var play = Play.Start(0);
         var world = play.Host.World;
-        var player = play.Gm.Player!.GetComponent<FPSPlayer>()!;
-        var start = player.Node.Position;
+        var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
+        var holder = play.Gm.Player!.Node;
+        var start = holder.Position;
         var hazard = world.CreateObject("Fire");
         hazard.Layer = Layers.TriggerVolumes;
         hazard.Node.Position = start + new Vector3(10f, 1f, 0f);
-        hazard.AddComponent<BoxCollider>().IsTrigger = true;
+        var volume = hazard.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(4f, 1f, 2f);
         hazard.AddComponent<playerDamageSc>();
         var crate = world.CreateObject("Crate");
-        crate.Node.Position = hazard.Node.Position;
+        crate.Node.Position = hazard.Node.Position + new Vector3(1.5f, 0f, 0f);
         crate.AddComponent<BoxCollider>();
         crate.AddComponent<RigidBody>().UseGravity = false;
         for (int i = 0; i < 2; i++)
         {
-            player.Node.Position = start + new Vector3(10f, 0f, 0f);
+            holder.Position = start + new Vector3(9f, 0f, 0f);
             play.Run(0.2f);
-            player.Node.Position = start;
+            holder.Position = start;
             play.Run(0.2f);
         }
         Assert.Equal(496f, player.hitPoints);

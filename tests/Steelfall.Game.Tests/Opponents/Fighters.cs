@@ -49,6 +49,6 @@ internal sealed class Fighter
     public static void Shoot(LocationDamage zone, float damage, Vector3 from, bool explosion = false)
     {
         var dir = Vector3.Normalize(zone.Node.Position - from);
-        zone.ApplyDamage(damage, dir, from, GameManager.instance!.Player!.Node, true, explosion);
+        zone.ApplyDamage(damage, dir, from, GameManager.instance!.FPsplayer!.Node, true, explosion);
     }
 }
