@@ -6,7 +6,7 @@ namespace Steelfall.Game;
 /// Stand-in for the player component, replaced by the real one with damage, death and respawn:
 /// for now it holds the health the level flow reads and writes.
 /// </summary>
-public sealed class FPSPlayer : Component
+public sealed partial class FPSPlayer : Component
 {
     public float hitPoints = 500f;
     public float _maxHit;
