@@ -117,12 +117,12 @@ public class KillsTests
         var arrival = gm.cutScenes[0];
         Assert.True(arrival.ActiveSelf);
         Assert.Equal(gm.Player!.Node.Position.Y + 100f, arrival.Node.Position.Y, 3);
-        Assert.True(arrival.Node.GetChild(1).Owner.GetComponent<ArrivalBody>()!.IsKinematic);
+        Assert.True(arrival.Node.GetChild(1).Owner.GetComponent<RigidBody>()!.IsKinematic);
 
         play.Run(GameManager.IntroSeconds + 0.05f);
         Assert.Equal(1, play.Host.Audio.Count("ui_click"));
         Assert.False(arrival.ActiveSelf);
-        Assert.False(arrival.Node.GetChild(1).Owner.GetComponent<ArrivalBody>()!.IsKinematic);
+        Assert.False(arrival.Node.GetChild(1).Owner.GetComponent<RigidBody>()!.IsKinematic);
         Assert.False(play.Shown(gm.CutSceneSkipBtn));
         Assert.True(play.Shown(gm.Pl_CFCn) && play.Shown(gm.Pl_SmplCn));
         Component spawner = mode == 1 ? gm.Player.GetComponent<FindclosestEnemyRobWar>()! : gm.Player.GetComponent<FindclosestEnemyTDM>()!;

@@ -201,11 +201,33 @@ public class ResultsTests
     }
 
     [Fact]
+    public void The_pause_key_presses_the_pause_button_only_while_it_is_shown()
+    {
+        using var play = Play.Start(0);
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(2);
+        Assert.Equal(1f, Time.Scale);
+        play.Run(Play.UntilClock);
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(2);
+        Assert.True(play.Shown(play.Ui.PauseDialouge));
+        Assert.Equal(0f, Time.Scale);
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(2);
+        Assert.False(play.Shown(play.Ui.PauseDialouge));
+        Assert.Equal(1f, Time.Scale);
+        play.Ui.ShowHealthPanel();
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(2);
+        Assert.False(play.Shown(play.Ui.PauseDialouge));
+    }
+
+    [Fact]
     public void The_health_offer_freezes_the_game_until_its_break_restores_the_player()
     {
         using var play = Play.Start(0);
         play.Run(Play.UntilClock);
-        var player = play.Gm.Player!.GetComponent<FPSPlayer>()!;
+        var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.hitPoints = 30f;
         play.Ui.ShowHealthPanel();
         Assert.True(UIManager.ispowerup);
@@ -231,7 +253,7 @@ public class ResultsTests
     {
         using var play = Play.Start(0);
         Assert.Equal("3", play.Ui.MediText!.Value);
-        var player = play.Gm.Player!.GetComponent<FPSPlayer>()!;
+        var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         play.Ui.MediKitFun();
         Assert.Equal(3, Preferences.Instance.MediKit);
         player.hitPoints = 120f;

@@ -13,7 +13,7 @@ namespace Steelfall.Content;
 /// <param name="Layout">Seed of the cover layout, so each mission's ground differs.</param>
 public sealed record StoryMission(
     string Title,
-    Environment Environment,
+    LevelEnvironment Environment,
     float Clock,
     int KillTarget,
     string MissionText,

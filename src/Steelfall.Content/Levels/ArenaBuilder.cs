@@ -55,10 +55,10 @@ public static class ArenaBuilder
         foreach (var p in BridgeSpots) rng.Take(p.X, p.Z, 5f);
 
         var geometry = Group(n, "Geometry").Node;
-        Districts.City(geometry, CityDistrict, rng, EnvironmentStyle.Of(Environment.City));
-        Districts.Border(geometry, BorderDistrict, rng, EnvironmentStyle.Of(Environment.Border));
+        Districts.City(geometry, CityDistrict, rng, EnvironmentStyle.Of(LevelEnvironment.City));
+        Districts.Border(geometry, BorderDistrict, rng, EnvironmentStyle.Of(LevelEnvironment.Border));
         BuildPlaza(geometry, rng, robots);
-        Districts.Bridge(geometry, BridgeDistrict, rng, EnvironmentStyle.Of(Environment.Bridge), BankDepth);
+        Districts.Bridge(geometry, BridgeDistrict, rng, EnvironmentStyle.Of(LevelEnvironment.Bridge), BankDepth);
         Districts.Perimeter(geometry, Map, 8f, Palette.Shade(Palette.Concrete, 0.7f));
         StoryLevelBuilder.Water(n, new Area(Map.MinX, Map.MaxX, BridgeDistrict.MinZ + BankDepth, BridgeDistrict.MaxZ - BankDepth));
         var spawn = Marker(n, "Arena Centre", new Vector3(0f, 0f, -60f));

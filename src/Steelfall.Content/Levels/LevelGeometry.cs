@@ -5,7 +5,8 @@ namespace Steelfall.Content;
 
 /// <summary>
 /// The building blocks of level layouts: boxes of one shared unit mesh tinted by shared materials,
-/// ready models, and empty markers. Level geometry never moves, so it is static.
+/// ready models, and empty markers. Level geometry never moves, so it is static, and it is solid:
+/// each piece carries a box collider of its shape (a tree or a lamp only of its trunk).
 /// </summary>
 public static class LevelGeometry
 {
@@ -55,6 +56,7 @@ public static class LevelGeometry
         r.Mesh = UnitBox;
         r.SharedMaterial = Paint(color);
         r.Static = true;
+        o.AddComponent<BoxCollider>();
         return o;
     }
 
@@ -72,6 +74,7 @@ public static class LevelGeometry
         r.Mesh = UnitCylinder;
         r.SharedMaterial = Paint(color);
         r.Static = true;
+        o.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1f, 0.8f);
         return o;
     }
 
@@ -94,9 +97,21 @@ public static class LevelGeometry
         o.Node.LocalPosition = new Vector3(x, baseY, z);
         o.Node.LocalRotation = Mathx.Euler(0f, yaw, 0f);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Models.Get(model);
+        var mesh = Models.Get(model);
+        r.Mesh = mesh;
         r.SharedMaterial = PropMaterial;
         r.Static = true;
+        var box = o.AddComponent<BoxCollider>();
+        if (model is "Tree" or "PineTree" or "StreetLamp")
+        {
+            box.Center = new Vector3(0f, mesh.BoundsSize.Y * 0.5f, 0f);
+            box.Size = new Vector3(0.35f, mesh.BoundsSize.Y, 0.35f);
+        }
+        else
+        {
+            box.Center = mesh.BoundsCenter;
+            box.Size = mesh.BoundsSize;
+        }
         return o;
     }
 

@@ -27,7 +27,7 @@ public static class StoryLevelBuilder
         var style = EnvironmentStyle.Of(mission.Environment);
         var n = level.Node;
 
-        var intro = BuildIntro(n, mission.ShotTimes.Length, mission.Environment == Environment.Castle ? 70f : 45f);
+        var intro = BuildIntro(n, mission.ShotTimes.Length, mission.Environment == LevelEnvironment.Castle ? 70f : 45f);
         stats.animScene = intro;
         stats.scenesTime = (float[])mission.ShotTimes.Clone();
 
@@ -38,17 +38,17 @@ public static class StoryLevelBuilder
         SceneObject? keep = null;
         switch (mission.Environment)
         {
-            case Environment.City:
+            case LevelEnvironment.City:
                 Districts.City(geometry, Map, rng, style);
                 break;
-            case Environment.Border:
+            case LevelEnvironment.Border:
                 Districts.Border(geometry, Map, rng, style);
                 break;
-            case Environment.Bridge:
+            case LevelEnvironment.Bridge:
                 Districts.Bridge(geometry, Map, rng, style, bankDepth: 30f);
                 Water(n, new Area(-Half, Half, -Half + 30f, Half - 30f));
                 break;
-            case Environment.Castle:
+            case LevelEnvironment.Castle:
                 keep = Districts.Castle(geometry, Map, rng, style, new Area(-35f, 35f, -30f, 40f));
                 break;
         }
@@ -94,6 +94,7 @@ public static class StoryLevelBuilder
         var water = Marker(level, "Water", new Vector3(area.CenterX, Districts.WaterLevel + 0.5f, area.CenterZ), tag: "Water");
         water.Node.LocalScale = new Vector3(area.Width + 40f, 2f, area.Depth);
         water.Layer = 18;
+        water.AddComponent<BoxCollider>().IsTrigger = true;
         water.AddComponent<LevelFailOnWater>();
         return water;
     }
@@ -104,7 +105,7 @@ public static class StoryLevelBuilder
         for (int i = 0; i < places.Length; i++)
         {
             var kind = mission.Objectives[i];
-            if (mission.Environment == Environment.Castle)
+            if (mission.Environment == LevelEnvironment.Castle)
             {
                 // Inside the gate first, then beside the keep, which fills the middle of the courtyard.
                 places[i] = kind == ObjectiveKind.Reach && i == 0 ? new Vector2(0f, -22f) : new Vector2(i % 2 == 0 ? -24f : 24f, 2f);
@@ -118,7 +119,7 @@ public static class StoryLevelBuilder
                 _ => 20f + 12f * i,
             };
             float x = kind == ObjectiveKind.Survive ? 0f : rng.Range(-18f, 18f);
-            if (mission.Environment == Environment.Bridge && kind != ObjectiveKind.Survive) x = Math.Clamp(x, -5f, 5f);
+            if (mission.Environment == LevelEnvironment.Bridge && kind != ObjectiveKind.Survive) x = Math.Clamp(x, -5f, 5f);
             places[i] = new Vector2(x, z);
             rng.Take(x, z, 6f);
         }
@@ -165,19 +166,19 @@ public static class StoryLevelBuilder
     }
 
     /// <summary>The thing a destroy objective asks to wreck, by environment.</summary>
-    static void BuildTarget(Node at, Environment environment, EnvironmentStyle style)
+    static void BuildTarget(Node at, LevelEnvironment environment, EnvironmentStyle style)
     {
         switch (environment)
         {
-            case Environment.Border:
+            case LevelEnvironment.Border:
                 Block(at, "Radio Mast", 0f, 0f, new Vector3(0.6f, 12f, 0.6f), Palette.FenceWire);
                 Block(at, "Radio Hut", 2f, 0f, new Vector3(2.5f, 2.4f, 2.5f), style.Wall);
                 break;
-            case Environment.Castle:
+            case LevelEnvironment.Castle:
                 Block(at, "Siege Gun", 0f, 0f, new Vector3(2f, 1.4f, 3.2f), Palette.WoodDark);
                 Column(at, "Barrel", 0f, 1.2f, 0.45f, 1.2f, Palette.GunSteel, baseY: 1.4f);
                 break;
-            case Environment.Bridge:
+            case LevelEnvironment.Bridge:
                 Block(at, "Barricade", 0f, 0f, new Vector3(8f, 2.2f, 1.2f), style.WallAlt);
                 Block(at, "Charge", 0f, -0.7f, new Vector3(1f, 0.8f, 0.4f), Palette.ExplosiveRed, baseY: 0.6f);
                 break;
@@ -199,14 +200,14 @@ public static class StoryLevelBuilder
         {
             bool guard = i < mission.Guards;
             var spot = rng.FreeSpot(-inner, inner, -10f, inner, 2f) ?? new Vector2(-inner + i * 3f, inner - 2f);
-            if (mission.Environment == Environment.Bridge && MathF.Abs(spot.Y) < 30f) spot.X = Math.Clamp(spot.X, -6f, 6f);
+            if (mission.Environment == LevelEnvironment.Bridge && MathF.Abs(spot.Y) < 30f) spot.X = Math.Clamp(spot.X, -6f, 6f);
             var p = new Vector3(spot.X, 0f, spot.Y);
             var point = Marker(group, (guard ? "Guard " : "Patrol ") + (i + 1).ToString(CultureInfo.InvariantCulture), p, YawTowards(p, Start));
             var stand = point.AddComponent<CheckStandOrNot>();
             stand._IsStand = guard;
             if (!guard)
             {
-                var along = new Vector3(mission.Environment == Environment.Bridge ? 0f : 8f, 0f, mission.Environment == Environment.Bridge ? 8f : 0f);
+                var along = new Vector3(mission.Environment == LevelEnvironment.Bridge ? 0f : 8f, 0f, mission.Environment == LevelEnvironment.Bridge ? 8f : 0f);
                 var a = Marker(waypoints, "Waypoint " + (i + 1).ToString(CultureInfo.InvariantCulture) + "A", p - along, tag: "move");
                 var b = Marker(waypoints, "Waypoint " + (i + 1).ToString(CultureInfo.InvariantCulture) + "B", p + along, tag: "move");
                 stand.Cubes = [a, b];

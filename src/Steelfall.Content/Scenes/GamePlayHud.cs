@@ -40,10 +40,16 @@ internal sealed class GamePlayHud
     public SponsoredBreak CoinsBreak = null!;
 
     /// <summary>Input actions of the on-screen fire controls: they act only while those controls are shown.</summary>
-    public static readonly string[] CombatActions = ["Fire", "Aim", "Reload", "Grenade", "Melee", "FireMode", "NextWeapon", "PrevWeapon", "BulletTime", "Use", "Flashlight"];
+    public static readonly string[] CombatActions =
+    [
+        InputActions.Fire, InputActions.Aim, InputActions.Reload, InputActions.Grenade, InputActions.Melee, InputActions.FireMode,
+        InputActions.NextWeapon, InputActions.PrevWeapon, InputActions.BulletTime, InputActions.Use, InputActions.Flashlight,
+        InputActions.Weapon1, InputActions.Weapon2, InputActions.Weapon3, InputActions.Weapon4, InputActions.Weapon5,
+        InputActions.Weapon6, InputActions.Weapon7, InputActions.Weapon8, InputActions.Weapon9,
+    ];
 
     /// <summary>Input actions of the on-screen movement controls.</summary>
-    public static readonly string[] MovementActions = ["Jump", "Crouch", "Sprint"];
+    public static readonly string[] MovementActions = [InputActions.Jump, InputActions.Crouch, InputActions.Sprint, InputActions.MoveX, InputActions.MoveY];
 
     public static GamePlayHud Build(World world)
     {
@@ -64,7 +70,7 @@ internal sealed class GamePlayHud
     void BuildTopLeft()
     {
         var coins = Panel(Root, "Coins", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, 20f), new Vector2(230f, 60f));
-        Icon(coins.Node, "Coin Icon", Palette.Gold, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 34f);
+        Icon(coins.Node, "Coin Icon", "coin", Color.White, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 34f);
         var cash = Label(coins.Node, "Coin Balance", "0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(60f, 0f), new Vector2(160f, 48f), Palette.Gold);
         Manager.cashText = cash.Owner;
         LevelNumber = Label(Root, "Level Number", "LEVEL NO : 1", 28f, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(24f, 90f), new Vector2(320f, 40f));
@@ -77,7 +83,7 @@ internal sealed class GamePlayHud
         Minutes = Label(c, "Minutes", "0", 38f, TextAlignment.Right, UiAnchor.Top, UiAnchor.TopRight, new Vector2(-10f, 6f), new Vector2(80f, 48f));
         Label(c, "Colon", ":", 38f, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 4f), new Vector2(20f, 48f));
         Seconds = Label(c, "Seconds", "0", 38f, TextAlignment.Left, UiAnchor.Top, UiAnchor.TopLeft, new Vector2(10f, 6f), new Vector2(80f, 48f));
-        Clock = Ui.CreateSlider(c, "Clock Bar", 0f, 300f, 300f);
+        Clock = Ui.CreateSlider(c, "Clock Bar", 0f, 300f, 300f, Sprites.Get("bar"));
         Clock.RectNode.Place(UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(170f, 10f));
         Clock.Interactable = false;
         var fill = Clock.FillRect?.Owner.GetComponent<Image>();
@@ -88,15 +94,22 @@ internal sealed class GamePlayHud
 
     void BuildTopRight()
     {
-        var pause = Button(Root, "Pause Button", "II", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, 20f), Manager, nameof(UIManager.Pause), size: new Vector2(64f, 64f));
+        var pause = Button(Root, "Pause Button", "", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, 20f), Manager, nameof(UIManager.Pause), size: new Vector2(64f, 64f));
+        Icon(pause.Node, "Pause Icon", "pause", Palette.Text, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 40f);
         PauseButton = pause.Owner;
+        // The pause key presses this button, so it works only while the button is shown.
+        ActionGate.Register(InputActions.Pause, PauseButton);
         PauseButton.SetActive(false);
 
         var list = Panel(Root, "Target List", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-100f, 20f), new Vector2(300f, 64f));
         TargetList = list.Owner;
-        Target = Icon(list.Node, "Target Icon", Palette.Enemy, UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), 40f);
+        Target = Icon(list.Node, "Target Icon", "target", Palette.Enemy, UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), 40f);
         TargetText = Label(list.Node, "Kills", "0 / 0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(220f, 50f));
         TdmTargetText = Label(list.Node, "Team Kills", "0    Obj : 0    0", 28f, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(64f, 0f), new Vector2(230f, 50f));
+        // The team layout's auto-fire toggle sits under the team score, which only the team modes show.
+        var t = TdmTargetText.Node;
+        Manager.AutoFireOnTDM = Button(t, "AutoFireOnTDM", "AUTO: ON", UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(-64f, 20f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
+        Manager.AutoFireOffTDM = Button(t, "AutoFireOffTDM", "AUTO: OFF", UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(-64f, 20f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
         TdmTargetText.Owner.SetActive(false);
         TargetList.SetActive(false);
 
@@ -122,18 +135,18 @@ internal sealed class GamePlayHud
         SimpleControls = simple.Owner;
         var pad = Panel(simple.Node, "Joystick Background", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(180f, 180f), new Color(1f, 1f, 1f, 0.12f));
         Manager.joyStickBg = pad.Owner;
-        Manager.joyStick = Icon(pad.Node, "Joystick", new Color(1f, 1f, 1f, 0.35f), UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 80f).Owner;
-        ActionButton(simple.Node, "Jump", "JUMP", new Vector2(250f, -40f));
-        ActionButton(simple.Node, "Crouch", "CROUCH", new Vector2(250f, -124f));
-        ActionButton(simple.Node, "Sprint", "RUN", new Vector2(250f, -208f));
+        Manager.joyStick = Icon(pad.Node, "Joystick", "soft_circle", new Color(1f, 1f, 1f, 0.5f), UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 80f).Owner;
+        ActionButton(simple.Node, InputActions.Jump, "JUMP", new Vector2(250f, -40f));
+        ActionButton(simple.Node, InputActions.Crouch, "CROUCH", new Vector2(250f, -124f));
+        ActionButton(simple.Node, InputActions.Sprint, "RUN", new Vector2(250f, -208f));
 
         var combat = Ui.CreateRect(Root, "Pl_CFCn");
         CombatControls = combat.Owner;
         var c = combat.Node;
-        ActionButton(c, "Fire", "FIRE", new Vector2(-40f, -40f), right: true, size: new Vector2(130f, 130f), primary: true);
-        ActionButton(c, "Aim", "AIM", new Vector2(-190f, -40f), right: true);
-        ActionButton(c, "Reload", "RELOAD", new Vector2(-190f, -124f), right: true);
-        var grenade = ActionButton(c, "Grenade", "GRENADE", new Vector2(-40f, -190f), right: true, size: new Vector2(130f, 64f));
+        ActionButton(c, InputActions.Fire, "FIRE", new Vector2(-40f, -40f), right: true, size: new Vector2(130f, 130f), primary: true);
+        ActionButton(c, InputActions.Aim, "AIM", new Vector2(-190f, -40f), right: true);
+        ActionButton(c, InputActions.Reload, "RELOAD", new Vector2(-190f, -124f), right: true);
+        var grenade = ActionButton(c, InputActions.Grenade, "GRENADE", new Vector2(-40f, -190f), right: true, size: new Vector2(130f, 64f));
         Manager.GrenadeText = Label(grenade.Node, "Grenade Count", "0", NumberSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(80f, 44f), Palette.Gold);
 
         var medikit = Button(c, "MediKit", "MEDIKIT", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-190f, -208f), Manager, nameof(UIManager.MediKitFun), size: new Vector2(130f, 64f));
@@ -142,8 +155,6 @@ internal sealed class GamePlayHud
 
         Manager.AutoFireOn = Button(c, "AutoFireOn", "AUTO: ON", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-40f, -300f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
         Manager.AutoFireOff = Button(c, "AutoFireOff", "AUTO: OFF", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-40f, -300f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
-        Manager.AutoFireOnTDM = Button(c, "AutoFireOnTDM", "AUTO: ON", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-340f, -40f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
-        Manager.AutoFireOffTDM = Button(c, "AutoFireOffTDM", "AUTO: OFF", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-340f, -40f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
 
         foreach (var action in CombatActions) ActionGate.Register(action, CombatControls);
         foreach (var action in MovementActions) ActionGate.Register(action, SimpleControls);
@@ -155,7 +166,7 @@ internal sealed class GamePlayHud
     Button ActionButton(Node parent, string action, string label, Vector2 at, bool right = false, Vector2? size = null, bool primary = false)
     {
         var anchor = right ? UiAnchor.BottomRight : UiAnchor.BottomLeft;
-        var b = Ui.CreateButton(parent, action + " Button", label, null, primary ? Palette.Accent.WithAlpha(0.85f) : new Color(1f, 1f, 1f, 0.18f), LabelSize, primary ? Palette.GunBlack : Palette.Text);
+        var b = Ui.CreateButton(parent, action + " Button", label, Sprites.Get(primary ? "button" : "button_fill"), primary ? Color.White.WithAlpha(0.9f) : new Color(0.08f, 0.1f, 0.12f, 0.55f), LabelSize, primary ? Palette.GunBlack : Palette.Text);
         b.RectNode.Place(anchor, anchor, at, size ?? new Vector2(130f, 64f));
         b.Action = action;
         return b;
@@ -181,7 +192,7 @@ internal sealed class GamePlayHud
         var panel = Panel(Root, "Respawn Panel", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -160f), new Vector2(320f, 150f));
         TdmPanel = panel.Owner;
         Label(panel.Node, "Respawn Caption", "RESPAWNING", LabelSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 12f), new Vector2(300f, 36f), Palette.Accent);
-        TdmFiller = Icon(panel.Node, "Respawn Filler", Palette.Accent, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -14f), 80f);
+        TdmFiller = Icon(panel.Node, "Respawn Filler", "white", Palette.Accent, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -14f), 80f);
         TdmFiller.FillMethod = FillMethod.Radial360;
         TdmPanel.SetActive(false);
     }

@@ -45,7 +45,7 @@ internal static class GamePlayPanels
         Button(card.Node, "Restart", "RESTART", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 184f), ui, nameof(UIManager.Restart));
         Button(card.Node, "Menu", "MAIN MENU", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 268f), ui, nameof(UIManager.Menu));
         // The pause key closes the pause panel again.
-        ActionGate.AllowDuring("Pause", modal.Owner);
+        ActionGate.AllowDuring(InputActions.Pause, modal.Owner);
     }
 
     static void BuildLose(Node root, UIManager ui)
@@ -74,7 +74,7 @@ internal static class GamePlayPanels
         ui.TotalHeadShots = Row(normal.Node, "Head Shots", "HEAD SHOTS", 146f);
         ui.RewardOnComplete = Row(normal.Node, "Reward", "REWARD", 196f);
         ui.totalCashOnComplete = Row(normal.Node, "Total Coins", "TOTAL COINS", 246f);
-        ui.star = Icon(normal.Node, "Star", Palette.Gold, UiAnchor.Top, UiAnchor.Center, new Vector2(0f, 330f), 48f).Owner;
+        ui.star = Icon(normal.Node, "Star", "star", Palette.Gold, UiAnchor.Top, UiAnchor.Center, new Vector2(0f, 330f), 48f).Owner;
 
         var team = Card(w, "Team Win Card", "VICTORY", new Vector2(560f, 400f), new Vector2(-150f, -60f));
         ui.TDMWinPanel = team.Owner;
@@ -109,14 +109,14 @@ internal static class GamePlayPanels
 
         var medikit = Group(p, "Collect MediKit", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 90f), new Vector2(260f, 280f));
         ui.CollectMediKit = medikit.Owner;
-        Icon(medikit.Node, "MediKit Icon", Palette.Health, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 0f), 96f);
+        Icon(medikit.Node, "MediKit Icon", "medikit", Color.White, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 0f), 96f);
         Label(medikit.Node, "MediKit Caption", "+1 OR 2 MEDIKITS", LabelSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 110f), new Vector2(260f, 40f));
         Button(medikit.Node, "Collect MediKit Button", "COLLECT", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 170f), ui, nameof(UIManager.RewardMediKit), primary: true, size: new Vector2(200f, 60f));
         medikit.Owner.SetActive(false);
 
         var grenade = Group(p, "Collect Grenade", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 90f), new Vector2(260f, 280f));
         ui.CollectGrenad = grenade.Owner;
-        Icon(grenade.Node, "Grenade Icon", Palette.GunOlive, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 0f), 96f);
+        Icon(grenade.Node, "Grenade Icon", "grenade", Color.White, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 0f), 96f);
         Label(grenade.Node, "Grenade Caption", "+1 OR 2 GRENADES", LabelSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 110f), new Vector2(260f, 40f));
         Button(grenade.Node, "Collect Grenade Button", "COLLECT", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 170f), ui, nameof(UIManager.RewardGrenad), primary: true, size: new Vector2(200f, 60f));
         grenade.Owner.SetActive(false);
@@ -159,7 +159,7 @@ internal static class GamePlayPanels
         var cards = new SceneObject[3];
         for (int i = 0; i < cards.Length; i++)
         {
-            var b = Ui.CreateButton(card.Node, "Card " + (i + 1).ToString(CultureInfo.InvariantCulture), "?", null, Palette.SteelBlue, 64f, Palette.Text);
+            var b = Ui.CreateButton(card.Node, "Card " + (i + 1).ToString(CultureInfo.InvariantCulture), "?", Sprites.Get("button_fill"), Palette.SteelBlue, 64f, Palette.Text);
             b.RectNode.Place(UiAnchor.Top, UiAnchor.Top, new Vector2((i - 1) * 220f, 90f), new Vector2(180f, 240f));
             b.Click.Bind(ui, nameof(UIManager.blueprint_Ui_clicked), i);
             GamePlayAnimations.Add(b.Owner, GamePlayAnimations.Pop, enabled: false);

@@ -6,25 +6,31 @@ using Steelfall.Kits;
 namespace Steelfall.Content;
 
 /// <summary>
-/// The player as the level flow sees it: a capsule tagged "Player" with its health, the mode
-/// spawners it carries (all off until the level switches them on) and the main camera at eye height;
-/// and the first-person rig with the grenade weapon. The full first-person character replaces the
-/// inside of these objects, not their names.
+/// The first-person rig: the rig root (moved with the player in the story mode) holds the player
+/// object the level flow places, whose children are the mouse look with the main camera and the
+/// weapon holder, the player's own model (hidden in first person) and, third, the player body
+/// tagged "Player" with its vitals, the character kit, its capsule and its two sound sources. The
+/// mode spawners ride on the player object (all off until the level switches them on). Beside it:
+/// the kill camera, the body left behind in team deathmatch, the block sparks and the registry
+/// of computer-controlled characters.
 /// </summary>
 internal sealed class GamePlayPlayer
 {
-    public const float EyeHeight = 1.6f;
+    /// <summary>The player body's physics layer: the player's own rays and the opponents' hit zones leave it out.</summary>
+    public const int PlayerLayer = 8;
 
-    public required SceneObject Player;
-    public required SceneObject Camera;
     public required SceneObject Rig;
+    public required SceneObject Player;
+    public required SceneObject Body;
+    public required FPSPlayer Vitals;
+    public required SceneObject Camera;
+    public required SceneObject Weapons;
     public required SceneObject GrenadeWeapon;
 
     public static GamePlayPlayer Build(World world)
     {
-        var player = world.CreateObject("Player");
-        player.Tag = "Player";
-        player.AddComponent<FPSPlayer>();
+        var rig = world.CreateObject("FPS Rig");
+        var player = world.CreateObject("Player", rig.Node);
         var robots = player.AddComponent<FindclosestEnemyRobWar>();
         robots.spawnDistance = 100f;
         robots.Enemies = RobotWarLevels.Build();
@@ -36,21 +42,128 @@ internal sealed class GamePlayPlayer
         allies.Enabled = false;
         player.AddComponent<FindClosestDroneInSM>().Enabled = false;
 
-        var camera = world.CreateObject("Main Camera", player.Node);
+        var pivot = world.CreateObject("Camera Pivot", player.Node);
+        pivot.Node.LocalPosition = new Vector3(0f, 1.62f, 0f);
+        var look = pivot.AddComponent<MouseLookController>();
+        var camera = world.CreateObject("Main Camera", pivot.Node);
         camera.Tag = "MainCamera";
-        camera.Node.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         camera.AddComponent<Camera>().FieldOfView = 65f;
         camera.AddComponent<AudioListener>();
         camera.AddComponent<autoFireSc>().Enabled = false;
-        player.SetActive(false);
-
-        var rig = world.CreateObject("FPS Controller");
-        var weapons = world.CreateObject("Weapons", rig.Node);
+        var follow = camera.AddComponent<CameraController>();
+        var weapons = world.CreateObject("Weapons", camera.Node);
         var grenade = world.CreateObject("Grenade", weapons.Node);
         var weapon = grenade.AddComponent<WeaponBehavior>();
         weapon.is_Grenad = true;
         weapon.ammo = 0;
-        return new GamePlayPlayer { Player = player, Camera = camera, Rig = rig, GrenadeWeapon = grenade };
+
+        var model = world.CreateObject("Player Model", player.Node);
+        var mesh = model.AddComponent<MeshRenderer>();
+        mesh.Mesh = Models.Soldier("Whole", Palette.Player);
+        mesh.SharedMaterial = LevelGeometry.Paint(Color.White);
+        var steps = model.AddComponent<AudioSource>();
+        steps.SpatialBlend = 0f;
+
+        var body = BuildBody(world, player.Node, look, steps);
+        follow.playerObj = body;
+        follow.weaponObj = weapons;
+        follow.playerModel = model;
+        player.SetActive(false);
+
+        var vitals = body.GetComponent<FPSPlayer>()!;
+        vitals.killCam = BuildKillCamera(world, rig.Node);
+        vitals.playerDeathReplacement = BuildDeathBody(world);
+        vitals.blockParticles = BuildBlockSparks(world, rig.Node);
+        world.CreateObject("NPC Manager").AddComponent<NpcRegistry>();
+        return new GamePlayPlayer
+        {
+            Rig = rig, Player = player, Body = body, Vitals = vitals, Camera = camera, Weapons = weapons, GrenadeWeapon = grenade,
+        };
+    }
+
+    static SceneObject BuildBody(World world, Node player, MouseLookController look, AudioSource steps)
+    {
+        var body = world.CreateObject("FPS Player", player);
+        body.Tag = "Player";
+        body.Layer = PlayerLayer;
+        var motor = body.AddComponent<CharacterMotor>();
+        motor.Radius = 0.4f;
+        motor.Height = 1.8f;
+        motor.Center = new Vector3(0f, 0.9f, 0f);
+        motor.StepOffset = 0.4f;
+        motor.SlopeLimit = 46f;
+        var rb = body.AddComponent<RigidBody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.FreezeRotation = true;
+        body.AddComponent<AudioSource>();
+        body.AddComponent<AudioSource>();
+        body.AddComponent<InputMapper>();
+        var vitals = body.AddComponent<FPSPlayer>();
+        vitals.hitPoints = 500f;
+        vitals._maxHit = 500f;
+        vitals.removeTemplateRoot = false;
+        vitals.painLittle = Sounds.Get("pain_1");
+        vitals.painBig = Sounds.Get("pain_2");
+        vitals.painDrown = Sounds.Get("pain_3");
+        vitals.die = Sounds.Get("death");
+        vitals.dieDrown = Sounds.Get("drown");
+        vitals.hitMarker = Sounds.Get("hitmarker");
+        var walker = body.AddComponent<MovementController>();
+        walker.mouseLook = look;
+        walker.footstepSource = steps;
+        walker.footsteps = [Sounds.Get("footstep_concrete"), Sounds.Get("footstep_concrete_2"), Sounds.Get("footstep_concrete_3")];
+        walker.jumpSound = Sounds.Get("jump");
+        walker.landSound = Sounds.Get("land");
+        body.AddComponent<AimController>();
+        return body;
+    }
+
+    static SceneObject BuildKillCamera(World world, Node rig)
+    {
+        var cam = world.CreateObject("Kill Camera", rig);
+        cam.AddComponent<Camera>().FieldOfView = 60f;
+        cam.AddComponent<KillCamera>();
+        cam.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>The player's body as it lies where the player fell in team deathmatch.</summary>
+    static SceneObject BuildDeathBody(World world)
+    {
+        var root = world.CreateTemplate("Player Death Body");
+        var fallen = world.CreateObject("Fallen Soldier", root.Node);
+        fallen.Node.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        fallen.Node.LocalRotation = Mathx.Euler(-90f, 0f, 0f);
+        var mesh = fallen.AddComponent<MeshRenderer>();
+        mesh.Mesh = Models.Soldier("Whole", Palette.Player);
+        mesh.SharedMaterial = LevelGeometry.Paint(Color.White);
+        return root;
+    }
+
+    /// <summary>Sparks thrown off a weapon that blocks a blow: a burst of the emission rate each time, never a stream.</summary>
+    static SceneObject BuildBlockSparks(World world, Node rig)
+    {
+        var holder = world.CreateObject("Block Particles", rig);
+        var sparks = world.CreateObject("Sparks", holder.Node);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.EmissionRate = 24f;
+        ps.MaxParticles = 96;
+        ps.LifetimeMin = 0.15f;
+        ps.LifetimeMax = 0.35f;
+        ps.SpeedMin = 2f;
+        ps.SpeedMax = 5f;
+        ps.SizeMin = 0.02f;
+        ps.SizeMax = 0.04f;
+        ps.ConeAngle = 70f;
+        ps.GravityScale = 1f;
+        ps.StartColor = new Color(1f, 0.85f, 0.45f);
+        ps.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
+        ps.Blend = BlendMode.Additive;
+        ps.VelocityStretch = 0.03f;
+        return holder;
     }
 
     /// <summary>The drop ship of the robot war and team deathmatch arrival: its cargo (second child) hangs until released.</summary>
@@ -63,7 +176,9 @@ internal sealed class GamePlayPlayer
         LevelGeometry.Box(ship.Node, "Cockpit", new Vector3(0f, 6.8f, 6.5f), new Vector3(3f, 1.6f, 2.4f), Palette.Glass);
         foreach (var r in ship.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Static = false;
         var cargo = world.CreateObject("Cargo", arrival.Node);
-        cargo.AddComponent<ArrivalBody>().IsKinematic = true;
+        var body = cargo.AddComponent<RigidBody>();
+        body.Mass = 200f;
+        body.IsKinematic = true;
         var crate = LevelGeometry.Prop(cargo.Node, "Crate", 0f, 0f);
         crate.Node.LocalScale = new Vector3(2f, 2f, 2f);
         crate.GetComponent<MeshRenderer>()!.Static = false;

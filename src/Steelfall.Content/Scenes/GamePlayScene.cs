@@ -49,8 +49,9 @@ public static class GamePlayScene
         gm.playerSurvivalSpwan = ArenaBuilder.BuildSurvivalSpawns(world);
 
         var player = GamePlayPlayer.Build(world);
+        GamePlayPlayerHud.Build(hud, player.Vitals);
         gm.Player = player.Player;
-        gm.FPsplayer = player.Player;
+        gm.FPsplayer = player.Body;
         gm.FpsParentObject = player.Rig;
         gm.cutScenes = [GamePlayPlayer.BuildArrival(world)];
         gm.SoldierTemplate = GamePlayPlayer.BuildSoldierTemplates(world);
@@ -64,7 +65,7 @@ public static class GamePlayScene
 
         WireHud(gm, hud);
         ui.Comapnions = companions;
-        ui.Player = player.Player;
+        ui.Player = player.Body;
         ui.Grenade = player.GrenadeWeapon;
         ui.MainFpsCamera = player.Camera;
         ui.spawn = player.Player.Node;
@@ -75,7 +76,7 @@ public static class GamePlayScene
     static void WireHud(GameManager gm, GamePlayHud hud)
     {
         gm.Target = hud.Target;
-        gm.TDM_TarImage = null;
+        gm.TDM_TarImage = Sprites.Get("kill");
         gm.targetText = hud.TargetText;
         gm.TdmTargetText = hud.TdmTargetText;
         gm.LevelNumber = hud.LevelNumber;

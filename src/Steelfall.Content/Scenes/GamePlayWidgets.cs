@@ -22,11 +22,13 @@ internal static class GamePlayWidgets
         return r;
     }
 
+    /// <summary>A rounded panel: the dark translucent one, or a plain rounded one tinted by a colour.</summary>
     public static Image Panel(Node parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color? color = null)
     {
-        var img = Ui.CreatePanel(parent, name, color ?? Palette.PanelDark);
+        var img = color is { } tint
+            ? Ui.CreatePanel(parent, name, tint, Sprites.Get("button_fill"))
+            : Ui.CreatePanel(parent, name, Color.White, Sprites.Get("panel"));
         img.RectNode.Place(anchor, pivot, position, size);
-        img.Owner.AddComponent<Outline>().EffectColor = Palette.PanelEdge;
         return img;
     }
 
@@ -38,9 +40,11 @@ internal static class GamePlayWidgets
         return t;
     }
 
-    public static Image Icon(Node parent, string name, Color color, Vector2 anchor, Vector2 pivot, Vector2 position, float size)
+    /// <summary>An icon of the sprite set (tinted by a colour; white keeps its own colours).</summary>
+    public static Image Icon(Node parent, string name, string sprite, Color color, Vector2 anchor, Vector2 pivot, Vector2 position, float size)
     {
-        var img = Ui.CreateImage(parent, name, null, color);
+        var img = Ui.CreateImage(parent, name, Sprites.Get(sprite), color);
+        img.PreserveAspect = true;
         img.RectNode.Place(anchor, pivot, position, new Vector2(size, size));
         img.RaycastTarget = false;
         return img;
@@ -57,7 +61,9 @@ internal static class GamePlayWidgets
     /// <summary>A button whose click is bound by the caller.</summary>
     public static Button PlainButton(Node parent, string name, string label, Vector2 anchor, Vector2 pivot, Vector2 position, bool primary = false, Vector2? size = null)
     {
-        var b = Ui.CreateButton(parent, name, label, null, primary ? Palette.Accent : Palette.Shade(Palette.Steel, 0.7f), LabelSize, primary ? Palette.GunBlack : Palette.Text);
+        var b = primary
+            ? Ui.CreateButton(parent, name, label, Sprites.Get("button"), Color.White, LabelSize, Palette.GunBlack)
+            : Ui.CreateButton(parent, name, label, Sprites.Get("button_fill"), Palette.Shade(Palette.Steel, 0.7f), LabelSize, Palette.Text);
         b.RectNode.Place(anchor, pivot, position, size ?? ButtonSize);
         return b;
     }
@@ -73,10 +79,11 @@ internal static class GamePlayWidgets
         return r;
     }
 
-    /// <summary>The centred card of a modal layer, with its title.</summary>
+    /// <summary>The centred card of a modal layer, with its title; opaque, so nothing behind it shows through.</summary>
     public static Image Card(Node modal, string name, string title, Vector2 size, Vector2? offset = null)
     {
-        var card = Panel(modal, name, UiAnchor.Center, UiAnchor.Center, offset ?? Vector2.Zero, size);
+        var card = Ui.CreatePanel(modal, name, Color.White, Sprites.Get("panel_solid"));
+        card.RectNode.Place(UiAnchor.Center, UiAnchor.Center, offset ?? Vector2.Zero, size);
         Label(card.Node, "Title", title, TitleSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 18f), new Vector2(size.X - 40f, 56f), Palette.Accent);
         return card;
     }

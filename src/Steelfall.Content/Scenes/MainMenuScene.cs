@@ -27,10 +27,10 @@ public static class MainMenuScene
         Label(root, "Title", "STEELFALL", 72f, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 40f), new Vector2(800f, 90f), Palette.Accent);
 
         var coins = Panel(root, "Coins", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, 20f), new Vector2(230f, 60f));
-        Icon(coins.Node, "Coin Icon", Palette.Gold, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 34f);
+        Icon(coins.Node, "Coin Icon", "coin", Color.White, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 34f);
         menu.coinsText = Label(coins.Node, "Coin Balance", "0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(60f, 0f), new Vector2(160f, 48f), Palette.Gold);
 
-        var card = Panel(root, "Choices", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 40f), new Vector2(1060f, 440f));
+        var card = Panel(root, "Choices", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 40f), new Vector2(1060f, 500f));
         var c = card.Node;
         menu.modeText = Label(c, "Mode", "STORY", TitleSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 16f), new Vector2(600f, 56f));
         string[] modes = ["STORY", "ROBOT WAR", "TEAM MATCH", "SURVIVAL"];
@@ -53,7 +53,7 @@ public static class MainMenuScene
             var b = PlainButton(c, "Weather " + weathers[i], weathers[i], UiAnchor.Top, UiAnchor.Top, new Vector2((i - 1.5f) * 200f, 300f), size: new Vector2(186f, 56f));
             b.Click.Bind(menu, nameof(MainMenuPlaceholder.SelectWeather), i);
         }
-        Button(c, "Play", "PLAY", UiAnchor.Bottom, UiAnchor.Top, new Vector2(0f, 24f), menu, nameof(MainMenuPlaceholder.Play), primary: true, size: new Vector2(320f, 72f));
+        Button(c, "Play", "PLAY", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -20f), menu, nameof(MainMenuPlaceholder.Play), primary: true, size: new Vector2(320f, 72f));
 
         var loading = Modal(root, "Loading", dim: 0.92f);
         Label(loading.Node, "Loading Text", "LOADING...", TitleSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(500f, 60f));

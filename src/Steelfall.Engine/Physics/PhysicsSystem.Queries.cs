@@ -11,7 +11,7 @@ internal struct QueryFilter
     public Node? IgnoreBelow;
     /// <summary>When set, only colliders whose layers collide with this one (the layer matrix and pair ignores of Self).</summary>
     public Collider? Self;
-    /// <summary>Only fixed geometry: no rigid bodies and no character motors.</summary>
+    /// <summary>Only level geometry: no rigid bodies, no character motors and nothing they carry.</summary>
     public bool StaticOnly;
 
     public static QueryFilter Public(int mask, bool triggers) => new() { LayerMask = mask, Triggers = triggers };
@@ -27,7 +27,7 @@ internal sealed partial class PhysicsSystem
         int layer = c.Owner.Layer;
         if ((f.LayerMask & (1 << layer)) == 0) return false;
         if (c.IsTrigger && !f.Triggers) return false;
-        if (f.StaticOnly && c.IsBody) return false;
+        if (f.StaticOnly && c.IsMobile) return false;
         if (f.Self != null)
         {
             if (c == f.Self || !LayersCollide(f.Self.Owner.Layer, layer) || PairIgnored(f.Self, c)) return false;
@@ -109,10 +109,16 @@ internal sealed partial class PhysicsSystem
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, in QueryFilter filter)
     {
+        EnsureSynced();
+        return RaycastNow(origin, direction, out hit, maxDistance, filter);
+    }
+
+    /// <summary>A ray against the colliders as they stand (the caller has synced them).</summary>
+    internal bool RaycastNow(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, in QueryFilter filter)
+    {
         hit = default;
         float len = direction.Length();
         if (!(len > 1e-9f) || !(maxDistance >= 0f)) return false;
-        EnsureSynced();
         var v = new NearestRay { Physics = this, Filter = filter, Origin = origin, Direction = direction / len, Best = maxDistance };
         tree.RayCast(origin, v.Direction, 0f, ref v);
         if (v.Hit == null) return false;
@@ -196,6 +202,11 @@ internal sealed partial class PhysicsSystem
     public bool CheckCapsule(Vector3 a, Vector3 b, float r, in QueryFilter filter)
     {
         EnsureSynced();
+        return CheckCapsuleNow(a, b, r, filter);
+    }
+
+    internal bool CheckCapsuleNow(Vector3 a, Vector3 b, float r, in QueryFilter filter)
+    {
         var box = Bounds.FromMinMax(Vector3.Min(a, b) - new Vector3(r), Vector3.Max(a, b) + new Vector3(r));
         tree.Query(box, overlapScratch);
         bool any = false;

@@ -31,6 +31,7 @@ public sealed partial class GameManager
     {
         UIManager.instance?.NormalSound?.Play();
         rainObj?.RainSnowFun();
+        Physics.Gravity = new System.Numerics.Vector3(0f, -9.8f, 0f);
         Hide(CutSceneSkipBtn);
         foreach (var scene in cutScenes) Hide(scene);
         int mode = Mode;

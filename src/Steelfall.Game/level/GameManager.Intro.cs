@@ -23,8 +23,8 @@ public sealed partial class GameManager
         Hide(skipAnimationBtn);
         Show(missionInstructionBox);
         SetText(missionText, MissionTextOfMode());
-        Show(pauseButton);
         yield return Engine.Wait.Seconds(IntroSeconds);
+        Show(pauseButton);
         Counter();
         if (Mode != 3) yield break;
         yield return Engine.Wait.Seconds(1.5f);

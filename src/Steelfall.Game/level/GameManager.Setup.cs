@@ -212,7 +212,7 @@ public sealed partial class GameManager
     static void SetArrivalKinematic(SceneObject scene, bool kinematic)
     {
         if (scene.Node.ChildCount < 2) return;
-        var body = scene.Node.GetChild(1).Owner.GetComponent<ArrivalBody>();
+        var body = scene.Node.GetChild(1).Owner.GetComponent<RigidBody>();
         if (body != null) body.IsKinematic = kinematic;
     }
 

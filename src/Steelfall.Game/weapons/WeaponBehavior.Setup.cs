@@ -42,7 +42,7 @@ public sealed partial class WeaponBehavior : IInventoryWeapon, IViewModelWeapon
                 if (m != null) materialList.Add(m);
             }
         }
-        capsule = playerObj?.GetComponent<CapsuleCollider>();
+        capsule = playerObj?.GetComponent<CharacterMotor>();
         if (shotOrigin != null) origin = shotOrigin.Position;
         else if (muzzleFlash != null)
         {
@@ -98,7 +98,7 @@ public sealed partial class WeaponBehavior : IInventoryWeapon, IViewModelWeapon
         if (autoFireAsource2 != null) autoFireAsource2.Clip = fireSnd;
         firingPauseMinimumTime = fireRate;
         CancelWeaponPull(false);
-        capsule = playerObj?.GetComponent<CapsuleCollider>();
+        capsule = playerObj?.GetComponent<CharacterMotor>();
         muzzActive = true;
         ResolveAmmoCounters();
         FPSPlayerComponent?.canvasObj?.SetActive(true);

@@ -296,7 +296,7 @@ public sealed partial class WeaponBehavior : Component
     public float tracerSwimDist;
     public float tracerDistTp;
     public Vector3 tracerOrigin;
-    public CapsuleCollider? capsule;
+    public CharacterMotor? capsule;
 
     // ---- weapon shading ----
     public bool shadeWeapon;

@@ -1,7 +1,7 @@
 namespace Steelfall.Content;
 
 /// <summary>The look and layout family of a level.</summary>
-public enum Environment
+public enum LevelEnvironment
 {
     City,
     Border,

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Game;
+using Steelfall.Kits;
+using static Steelfall.Content.GamePlayWidgets;
+
+namespace Steelfall.Content;
+
+/// <summary>
+/// The player's part of the HUD: the health bar and readout with its shadow under the level number,
+/// the hunger and thirst readouts below it (hidden unless the level uses them), the crosshair and
+/// hit marker, the red pain vignette under everything and the black fade over everything.
+/// </summary>
+internal static class GamePlayPlayerHud
+{
+    static readonly Lock gate = new();
+    static Sprite? vignette;
+
+    public static void Build(GamePlayHud hud, FPSPlayer player)
+    {
+        var root = hud.Root;
+        BuildPainOverlay(root, player);
+        BuildHealth(root, player);
+        player.hungerUiObj = Need(root, player, "Hunger", "FOOD", new Vector2(24f, 210f), VitalsReadoutKind.Hunger, out player.hungerUiObjShadow);
+        player.thirstUiObj = Need(root, player, "Thirst", "WATER", new Vector2(24f, 256f), VitalsReadoutKind.Thirst, out player.thirstUiObjShadow);
+        BuildReticles(root, player);
+        BuildFade(root, player);
+    }
+
+    static void BuildHealth(Node root, FPSPlayer player)
+    {
+        var panel = Panel(root, "Health", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, 136f), new Vector2(300f, 60f));
+        var p = panel.Node;
+        Icon(p, "Health Icon", "health", Palette.Health, UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), 34f);
+        var back = Ui.CreateImage(p, "Health Bar Back", Sprites.Get("bar"), new Color(0f, 0f, 0f, 0.45f));
+        back.RectNode.Place(UiAnchor.Left, UiAnchor.Left, new Vector2(56f, 0f), new Vector2(140f, 14f));
+        back.RaycastTarget = false;
+        var bar = Ui.CreateImage(p, "Health Bar", Sprites.Get("bar"), Palette.Health);
+        bar.RectNode.Place(UiAnchor.Left, UiAnchor.Left, new Vector2(56f, 0f), new Vector2(140f, 14f));
+        bar.RaycastTarget = false;
+        bar.FillMethod = FillMethod.Horizontal;
+        player.healthBar = bar;
+        player.healthUiObjShadow = Readout(p, "Health Readout Shadow", new Vector2(-12f, 2f), new Color(0f, 0f, 0f, 0.6f), VitalsReadoutKind.Health).Owner;
+        player.healthUiObj = Readout(p, "Health Readout", new Vector2(-14f, 0f), Palette.Text, VitalsReadoutKind.Health).Owner;
+    }
+
+    /// <summary>A readout of the number alone, right-aligned in the health panel.</summary>
+    static Text Readout(Node parent, string name, Vector2 at, Color color, VitalsReadoutKind kind)
+    {
+        var t = Ui.CreateText(parent, name, "0", NumberSize, TextAlignment.Right, color);
+        t.RectNode.Place(UiAnchor.Right, UiAnchor.Right, at, new Vector2(90f, 48f));
+        var r = t.Owner.AddComponent<VitalsReadouts>();
+        r.readout = kind;
+        r.textColor = color;
+        return t;
+    }
+
+    /// <summary>A hunger or thirst readout: the number with its caption (which hides with it) and its shadow.</summary>
+    static SceneObject Need(Node root, FPSPlayer player, string name, string caption, Vector2 at, VitalsReadoutKind kind, out SceneObject? shadow)
+    {
+        var s = Ui.CreateText(root, name + " Readout Shadow", "0", 30f, TextAlignment.Left, new Color(0f, 0f, 0f, 0.6f));
+        s.RectNode.Place(UiAnchor.TopLeft, UiAnchor.TopLeft, at + new Vector2(132f, 2f), new Vector2(90f, 40f));
+        s.Owner.AddComponent<VitalsReadouts>().readout = kind;
+        shadow = s.Owner;
+        var t = Ui.CreateText(root, name + " Readout", "0", 30f, TextAlignment.Left, Palette.Text);
+        t.RectNode.Place(UiAnchor.TopLeft, UiAnchor.TopLeft, at + new Vector2(130f, 0f), new Vector2(90f, 40f));
+        var r = t.Owner.AddComponent<VitalsReadouts>();
+        r.readout = kind;
+        r.textColor = Palette.Text;
+        Label(t.Node, name + " Caption", caption, LabelSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Right, new Vector2(-12f, 0f), new Vector2(120f, 36f), Palette.TextDim);
+        s.Owner.SetActive(player.usePlayerHunger && kind == VitalsReadoutKind.Hunger || player.usePlayerThirst && kind == VitalsReadoutKind.Thirst);
+        t.Owner.SetActive(s.Owner.ActiveSelf);
+        return t.Owner;
+    }
+
+    static void BuildReticles(Node root, FPSPlayer player)
+    {
+        var cross = Ui.CreateImage(root, "Crosshair", Sprites.Get("crosshair"), Color.White.WithAlpha(0.85f));
+        cross.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(44f, 44f));
+        cross.RaycastTarget = false;
+        player.crosshairUiObj = cross.Owner;
+        var marker = Ui.CreateImage(root, "Hit Marker", Sprites.Get("hitmarker"), Color.White);
+        marker.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(52f, 52f));
+        marker.RaycastTarget = false;
+        marker.Enabled = false;
+        player.hitmarkerUiObj = marker.Owner;
+    }
+
+    /// <summary>The pain flash: a red vignette drawn before (under) every other HUD element.</summary>
+    static void BuildPainOverlay(Node root, FPSPlayer player)
+    {
+        var img = Ui.CreateImage(root, "Pain Overlay", Vignette, new Color(0.78f, 0.04f, 0.03f, 0.5f));
+        img.RectNode.Stretch();
+        img.RaycastTarget = false;
+        img.Node.SiblingIndex = 0;
+        img.Owner.AddComponent<PainOverlay>();
+        img.Owner.SetActive(false);
+        player.painFadeObj = img.Owner;
+    }
+
+    /// <summary>The level's fade: over everything, and never in the way of a click.</summary>
+    static void BuildFade(Node root, FPSPlayer player)
+    {
+        var img = Ui.CreateImage(root, "Level Fade", Sprites.Get("white"), Color.Black);
+        img.RectNode.Stretch();
+        img.RaycastTarget = false;
+        img.Owner.AddComponent<LevelLoadFade>();
+        img.Owner.SetActive(false);
+        player.levelLoadFadeObj = img.Owner;
+    }
+
+    /// <summary>Clear in the middle, dense at the edges and corners.</summary>
+    static Sprite Vignette
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (vignette != null) return vignette;
+                const int size = 128;
+                var p = new Painter("pain_vignette", size, size).Clear(Color.Clear);
+                p.RadialGradient(new Vector2(size * 0.5f), size * 0.72f, Color.White.WithAlpha(0f), Color.White);
+                vignette = new Sprite("pain_vignette", p.Texture);
+                return vignette;
+            }
+        }
+    }
+}
