@@ -76,11 +76,11 @@ internal static class GamePlayPlayerHud
     static void BuildReticles(Node root, FPSPlayer player)
     {
         var cross = Ui.CreateImage(root, "Crosshair", Sprites.Get("crosshair"), Color.White.WithAlpha(0.85f));
-        cross.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(44f, 44f));
+        cross.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(64f, 64f));
         cross.RaycastTarget = false;
         player.crosshairUiObj = cross.Owner;
         var marker = Ui.CreateImage(root, "Hit Marker", Sprites.Get("hitmarker"), Color.White);
-        marker.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(52f, 52f));
+        marker.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(64f, 64f));
         marker.RaycastTarget = false;
         marker.Enabled = false;
         player.hitmarkerUiObj = marker.Owner;

@@ -9,7 +9,7 @@ namespace Steelfall.Game;
 /// the bar over its head, turning on an attacker once badly hurt, the backstab, the slow-motion
 /// moments, and the one report of its death to the level controller before the kit's fall.
 /// </summary>
-public sealed class CharacterDamage : Component, INpcDamageable, INpcVitals
+public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
 {
     static CharacterDamage()
     {
@@ -45,6 +45,9 @@ public sealed class CharacterDamage : Component, INpcDamageable, INpcVitals
     [NonSerialized] NpcDeath? death;
     /// <summary>The health the scene gave this character, for the modes that keep it.</summary>
     [NonSerialized] float configuredHitPoints = float.NaN;
+
+    /// <summary>The character's brain still runs: weapons leave a dead body alone.</summary>
+    public bool BrainEnabled => AIComponent != null ? AIComponent.Enabled : hitPoints > 0f;
 
     public float HealthFraction => initialHitPoints > 0f ? Math.Max(0f, hitPoints) / initialHitPoints : 0f;
 

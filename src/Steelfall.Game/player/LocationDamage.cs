@@ -9,7 +9,7 @@ namespace Steelfall.Game;
 /// multiplier, pays the score, passes the damage to the character's receiver, and turns a close kill
 /// on the head into a head shot with its bonus, sound and sometimes slow motion.
 /// </summary>
-public sealed class LocationDamage : Component, INpcDamageable
+public sealed class LocationDamage : Component, INpcHitReceiver
 {
     static LocationDamage()
     {
@@ -35,6 +35,12 @@ public sealed class LocationDamage : Component, INpcDamageable
 
     [NonSerialized] CharacterDamage? receiver;
     [NonSerialized] Collider? own;
+
+    /// <summary>The character's brain still runs (a dead body's does not).</summary>
+    public bool BrainEnabled => AIComponent != null && AIComponent.Enabled;
+
+    /// <summary>The character's side: 1 the player's, 2 the enemy.</summary>
+    public int FactionNum => AIComponent?.factionNum ?? 2;
 
     protected override void OnActivated()
     {

@@ -1,0 +1,73 @@
+using Steelfall.Kits;
+
+namespace Steelfall.Game.Tests;
+
+/// <summary>The player's pieces in a loaded gameplay scene, and a few scripted situations around them.</summary>
+internal sealed class PlayerRig : IDisposable
+{
+    public readonly Play Play;
+    public readonly FPSPlayer Vitals;
+
+    public PlayerRig(Play play)
+    {
+        Play = play;
+        Vitals = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
+    }
+
+    public GameHost Host => Play.Host;
+    public Node Camera => Vitals.mainCamera!;
+    public MouseLookController Look => Vitals.mouseLook!;
+    public MovementController Movement => Vitals.movement!;
+
+    /// <summary>A mode's gameplay scene run to the start of the mission clock.</summary>
+    public static PlayerRig Start(int mode, Action<IKeyValueStore>? store = null, int seed = 1)
+    {
+        var play = Play.Start(mode, store, seed);
+        play.Run(Play.UntilClock);
+        return new PlayerRig(play);
+    }
+
+    /// <summary>An opponent standing some metres in front of the player.</summary>
+    public SceneObject AttackerAhead(float metres = 5f)
+    {
+        var o = Host.World.CreateObject("Attacker");
+        var n = Vitals.Node;
+        o.Node.Position = n.Position + n.Forward * metres + new Vector3(0f, 1f, 0f);
+        return o;
+    }
+
+    /// <summary>A blocking melee weapon in hand, as a guard raised with the aim key.</summary>
+    public WeaponBehavior HoldBlockingWeapon(float defense)
+    {
+        var holder = Vitals.cameraControl!.weaponObj!;
+        var o = Host.World.CreateObject("Machete", holder.Node);
+        var w = o.AddComponent<WeaponBehavior>();
+        w.meleeSwingDelay = 0.3f;
+        w.zoomIsBlock = true;
+        w.blockDefenseAmt = defense;
+        w.blockSound = Sounds.Get("impact_metal");
+        return w;
+    }
+
+    public AudioVoice? LastVoice(AudioClip? clip) => Host.Audio.Voices.LastOrDefault(v => v.Clip == clip);
+
+    public bool Played(AudioClip? clip) => LastVoice(clip) != null;
+
+    /// <summary>How far the camera turned from a rotation, in degrees.</summary>
+    public float CameraTurnFrom(Quaternion before) => Mathx.Angle(before, Camera.LocalRotation);
+
+    public string HealthReadout
+    {
+        get
+        {
+            Vitals.HealthText!.Show();
+            return Vitals.healthUiText!.Value;
+        }
+    }
+
+    public bool PainFlashing => Vitals.painFadeObj!.ActiveSelf && Vitals.painFadeComponent!.IsFading;
+
+    public bool Shown(SceneObject? o) => Play.Shown(o);
+
+    public void Dispose() => Play.Dispose();
+}
