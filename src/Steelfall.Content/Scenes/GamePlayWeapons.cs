@@ -42,6 +42,8 @@ internal static class GamePlayWeapons
             body.Graph = WeaponAnimations.Body;
         }
         player.Camera.AddComponent<AnimationController>().Graph = WeaponAnimations.Camera;
+        // The held weapon is drawn with the world's own field of view, so tracers and smoke leave its muzzle where it shows.
+        if (player.Camera.GetComponent<Camera>() is { } cam) cam.FirstPersonFieldOfView = cam.FieldOfView;
 
         var shared = new WeaponRig.Shared
         {
@@ -68,6 +70,7 @@ internal static class GamePlayWeapons
             inventory.sunLightObj = towardSun.Node;
         }
 
+        if (world.Store.GetInt(WeaponShowcase.FlagKey) == 1) player.Body.AddComponent<WeaponShowcase>();
         BuildAmmoCounter(hud.Root, player.Vitals);
         player.Vitals.canvasObj = hud.Root.Owner;
         return inventory;

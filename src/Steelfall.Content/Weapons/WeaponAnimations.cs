@@ -30,22 +30,23 @@ public static class WeaponAnimations
         {
             if (models.TryGetValue(entry.Name, out var cached)) return cached;
             var rest = Vector3.Zero;
+            var tilt = entry.ModelTilt;
             var g = new AnimationGraph(entry.Name + " Model");
             foreach (var t in ModelTriggers) g.AddTrigger(t);
-            g.DefaultState = g.AddState("Idle", Clip("Idle", IdleLength, rest, static (float _, out Vector3 o, out Vector3 a) => { o = Vector3.Zero; a = Vector3.Zero; }));
+            g.DefaultState = g.AddState("Idle", Clip("Idle", IdleLength, rest, tilt, static (float _, out Vector3 o, out Vector3 a) => { o = Vector3.Zero; a = Vector3.Zero; }));
             float back = entry.KickBack, pitch = entry.KickPitch;
             bool melee = entry.Kind == WeaponKind.Melee;
             bool thrown = entry.Kind is WeaponKind.Bow or WeaponKind.Grenade;
             bool spins = entry.Kind == WeaponKind.Minigun;
             if (!thrown)
-                AddAction(g, "Fire", Clip("Fire", entry.KickLength, rest, (float t, out Vector3 o, out Vector3 a) =>
+                AddAction(g, "Fire", Clip("Fire", entry.KickLength, rest, tilt, (float t, out Vector3 o, out Vector3 a) =>
                 {
                     float k = Kick(t);
                     o = new Vector3(0f, back * 0.15f * k, -back * k);
                     a = new Vector3(-pitch * k, 0f, 0f);
                 }, spinBarrels: spins), self: true);
             if (oneAtATime)
-                AddAction(g, "Reload", Clip("Reload Shell", reloadTime, rest, static (float t, out Vector3 o, out Vector3 a) =>
+                AddAction(g, "Reload", Clip("Reload Shell", reloadTime, rest, tilt, static (float t, out Vector3 o, out Vector3 a) =>
                 {
                     float k = Bump(t);
                     o = new Vector3(-0.01f * k, -0.045f - 0.02f * k, -0.01f);
@@ -53,7 +54,7 @@ public static class WeaponAnimations
                 }), self: true);
             else
             {
-                AddAction(g, "Reload", Clip("Reload", MathF.Max(0.3f, reloadTime), rest, static (float t, out Vector3 o, out Vector3 a) =>
+                AddAction(g, "Reload", Clip("Reload", MathF.Max(0.3f, reloadTime), rest, tilt, static (float t, out Vector3 o, out Vector3 a) =>
                 {
                     float k = Hold(t, 0.18f, 0.82f);
                     float jig = MathF.Sin(t * MathF.PI * 3f) * 0.012f * k;
@@ -63,7 +64,7 @@ public static class WeaponAnimations
                 // The same trigger during a reload calls it off.
                 g.AddTransition("Reload", "Idle").WhenTrigger("Reload").WithDuration(0.12f);
             }
-            AddAction(g, "Ready", Clip("Ready", 0.35f, rest, static (float t, out Vector3 o, out Vector3 a) =>
+            AddAction(g, "Ready", Clip("Ready", 0.35f, rest, tilt, static (float t, out Vector3 o, out Vector3 a) =>
             {
                 float k = 1f - Ease(t);
                 o = new Vector3(0.02f * k, -0.16f * k, -0.05f * k);
@@ -72,28 +73,28 @@ public static class WeaponAnimations
             if (thrown)
             {
                 bool bow = entry.Kind == WeaponKind.Bow;
-                AddAction(g, "Pull", Clip("Pull", MathF.Max(0.1f, pullTime), rest, (float t, out Vector3 o, out Vector3 a) =>
+                AddAction(g, "Pull", Clip("Pull", MathF.Max(0.1f, pullTime), rest, tilt, (float t, out Vector3 o, out Vector3 a) =>
                 {
                     float k = Ease(t);
                     o = bow ? new Vector3(0.01f * k, 0.01f * k, -0.06f * k) : new Vector3(0.03f * k, 0.07f * k, -0.12f * k);
                     a = bow ? new Vector3(0f, 0f, 0f) : new Vector3(-28f * k, 0f, -8f * k);
                 }, hold: true), self: false);
-                AddAction(g, "Fire", Clip("Release", 0.45f, rest, (float t, out Vector3 o, out Vector3 a) =>
+                AddAction(g, "Fire", Clip("Release", 0.45f, rest, tilt, (float t, out Vector3 o, out Vector3 a) =>
                 {
                     float k = Bump(t);
                     o = bow ? new Vector3(0f, 0f, 0.02f * k) : new Vector3(-0.04f * k, 0.02f * k - 0.25f * t * t, 0.22f * k);
                     a = bow ? new Vector3(-3f * k, 0f, 0f) : new Vector3(45f * k, 0f, 10f * k);
                 }), self: true);
             }
-            AddAction(g, "Melee", Clip("Melee", 0.3f, rest, static (float t, out Vector3 o, out Vector3 a) =>
+            AddAction(g, "Melee", Clip("Melee", 0.3f, rest, tilt, static (float t, out Vector3 o, out Vector3 a) =>
             {
                 float k = Bump(t);
                 o = new Vector3(-0.06f * k, 0.03f * k, 0.14f * k);
                 a = new Vector3(-12f * k, -25f * k, -30f * k);
             }), self: true);
             float reach = melee ? 1f : 0.5f;
-            AddAction(g, "MeleeSwingLeft", Clip("Swing Left", 0.4f, rest, (float t, out Vector3 o, out Vector3 a) => Swing(t, -1f, reach, out o, out a)), self: true);
-            AddAction(g, "MeleeSwingRight", Clip("Swing Right", 0.4f, rest, (float t, out Vector3 o, out Vector3 a) => Swing(t, 1f, reach, out o, out a)), self: true);
+            AddAction(g, "MeleeSwingLeft", Clip("Swing Left", 0.4f, rest, tilt, (float t, out Vector3 o, out Vector3 a) => Swing(t, -1f, reach, out o, out a)), self: true);
+            AddAction(g, "MeleeSwingRight", Clip("Swing Right", 0.4f, rest, tilt, (float t, out Vector3 o, out Vector3 a) => Swing(t, 1f, reach, out o, out a)), self: true);
             g.AddAnyStateTransition("Idle").WhenTrigger("Neutral").AllowSelf().WithDuration(0.1f);
             return models[entry.Name] = g;
         }
@@ -122,11 +123,14 @@ public static class WeaponAnimations
 
     /// <summary>A clip that poses the controller's object at rest plus the pose's offset (a held clip stays at its end pose).</summary>
     static AnimationClip Clip(string name, float length, Vector3 rest, Pose pose, bool hold = false, bool spinBarrels = false) =>
+        Clip(name, length, rest, Vector3.Zero, pose, hold, spinBarrels);
+
+    static AnimationClip Clip(string name, float length, Vector3 rest, Vector3 tilt, Pose pose, bool hold = false, bool spinBarrels = false) =>
         new(name, length, loop: false, sample: (c, t, weight) =>
         {
             pose(hold ? Mathx.Clamp01(t) : t, out var offset, out var angles);
             var node = c.Node;
-            var target = Mathx.Euler(angles);
+            var target = Mathx.Euler(tilt + angles);
             node.LocalPosition = Vector3.Lerp(node.LocalPosition, rest + offset, weight);
             node.LocalRotation = Quaternion.Slerp(node.LocalRotation, target, weight);
             // Shots keep the barrels turning; between strings they stay where they stopped.

@@ -169,6 +169,10 @@ public static class WeaponEffects
         fx.markMesh = MarkMesh;
         fx.markMaterial = MarkMaterial;
         fx.tracerMask = WeaponTable.BulletMask;
+        fx.tracerWidth = 0.06f;
+        fx.tracerLength = 7f;
+        fx.tracerSpeed = 300f;
+        fx.tracerColor = new Color(1f, 0.86f, 0.5f, 1f);
 
         var flash = world.CreateObject("Blast Light", root.Node);
         var light = flash.AddComponent<Light>();
@@ -183,9 +187,9 @@ public static class WeaponEffects
         pool.objRegistry =
         [
             new ObjectPoolEntry(),
-            new ObjectPoolEntry { prefab = Shell(world, "Pistol Case", shotgun: false), poolSize = 24 },
-            new ObjectPoolEntry { prefab = Shell(world, "Rifle Case", shotgun: false, scale: 1.35f), poolSize = 48 },
-            new ObjectPoolEntry { prefab = Shell(world, "Shotgun Shell", shotgun: true), poolSize = 10 },
+            new ObjectPoolEntry { prefab = Shell(world, "Pistol Case", shotgun: false, scale: 0.75f), poolSize = 24 },
+            new ObjectPoolEntry { prefab = Shell(world, "Rifle Case", shotgun: false, scale: 0.95f), poolSize = 48 },
+            new ObjectPoolEntry { prefab = Shell(world, "Shotgun Shell", shotgun: true, scale: 0.85f), poolSize = 10 },
             new ObjectPoolEntry { prefab = ArrowTemplate(world), poolSize = 12 },
             new ObjectPoolEntry { prefab = GrenadeTemplate(world), poolSize = 6 },
             new ObjectPoolEntry { prefab = RocketTemplate(world), poolSize = 6 },

@@ -16,6 +16,8 @@ public sealed record WeaponEntry
     public required string Model { get; init; }
     /// <summary>The weapon object's place under the weapon holder (right of and below the eye, forward).</summary>
     public required Vector3 Hip { get; init; }
+    /// <summary>The model's resting turn in the hand (Euler degrees): a knife held up and in, a bow canted.</summary>
+    public Vector3 ModelTilt { get; init; }
     /// <summary>Height of the sight line over the model's origin, for the aiming pose.</summary>
     public float SightHeight { get; init; } = 0.07f;
     /// <summary>The muzzle in the model's space; none makes a flashless weapon.</summary>
@@ -25,7 +27,7 @@ public sealed record WeaponEntry
     public int ShellPool { get; init; }
     /// <summary>Where the support hand holds the model (z along the barrel); none is one-handed.</summary>
     public float? ForeGrip { get; init; }
-    public float MuzzleFlashSize { get; init; } = 0.16f;
+    public float MuzzleFlashSize { get; init; } = 0.28f;
     /// <summary>How far a shot throws the model back (m) and up (degrees).</summary>
     public float KickBack { get; init; } = 0.04f;
     public float KickPitch { get; init; } = 4f;

@@ -20,9 +20,6 @@ internal static class WeaponRig
         public AnimationController? Body;
     }
 
-    /// <summary>Where the world pass must draw an effect so it lines up with the model's narrower first-person view.</summary>
-    const float FirstPersonSpread = 1.22f;
-
     static readonly Lock gate = new();
     static readonly Dictionary<(WeaponKind, float), Mesh> arms = new();
     static Material? paint;
@@ -45,6 +42,7 @@ internal static class WeaponRig
         weapon.AddComponent<AnimationController>().Graph = WeaponAnimations.WeaponObject;
 
         var model = world.CreateObject("Model", weapon.Node);
+        model.Node.LocalRotation = Mathx.Euler(entry.ModelTilt);
         w.weaponMesh = model;
         Part(model, "Body", Models.Get(entry.Model), Vector3.Zero);
         Part(model, "Hands", Arms(entry.Kind, entry.ForeGrip), Vector3.Zero);
@@ -125,7 +123,7 @@ internal static class WeaponRig
 
         // Effects start at the muzzle as the first-person view shows it: right, up and ahead of the eye.
         var eye = entry.Hip + muzzle;
-        var offset = new Vector3(eye.X * FirstPersonSpread, eye.Y * FirstPersonSpread, eye.Z - w.smokeForward);
+        var offset = new Vector3(eye.X, eye.Y, eye.Z - w.smokeForward);
         w.tracerOffset = offset;
         w.muzzleSmokeOffset = offset;
         w.barrelSmokeOffset = offset - new Vector3(0f, 0f, 0.1f);

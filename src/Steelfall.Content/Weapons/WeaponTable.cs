@@ -23,7 +23,7 @@ public static class WeaponTable
         new()
         {
             Slot = Knife, Name = "Combat Knife", Kind = WeaponKind.Melee, Model = "Knife",
-            Hip = new(0.15f, -0.15f, 0.26f), SightHeight = 0.02f, FireSound = "knife_swing", ReadySound = "knife_ready",
+            Hip = new(0.16f, -0.16f, 0.36f), ModelTilt = new(-14f, -12f, -18f), SightHeight = 0.02f, FireSound = "knife_swing", ReadySound = "knife_ready",
             Configure = w =>
             {
                 Common(w);
@@ -48,8 +48,8 @@ public static class WeaponTable
         new()
         {
             Slot = Pistol, Name = "Pistol", Kind = WeaponKind.Pistol, Model = "Pistol",
-            Hip = new(0.13f, -0.13f, 0.3f), SightHeight = 0.068f, Muzzle = WeaponModels.PistolMuzzle, ShellPort = new(0.015f, 0.055f, 0.03f),
-            ShellPool = WeaponEffects.PistolShell, MuzzleFlashSize = 0.12f, KickBack = 0.05f, KickPitch = 9f, KickLength = 0.16f,
+            Hip = new(0.15f, -0.15f, 0.42f), SightHeight = 0.068f, Muzzle = WeaponModels.PistolMuzzle, ShellPort = new(0.015f, 0.055f, 0.03f),
+            ShellPool = WeaponEffects.PistolShell, MuzzleFlashSize = 0.22f, KickBack = 0.05f, KickPitch = 9f, KickLength = 0.16f,
             FireSound = "pistol_shot", ReloadSound = "reload_pistol",
             Configure = w =>
             {
@@ -76,8 +76,8 @@ public static class WeaponTable
         new()
         {
             Slot = Smg, Name = "SMG", Kind = WeaponKind.Automatic, Model = "Smg",
-            Hip = new(0.13f, -0.14f, 0.24f), SightHeight = 0.082f, Muzzle = WeaponModels.SmgMuzzle, ShellPort = new(0.02f, 0.06f, 0.08f),
-            ShellPool = WeaponEffects.PistolShell, ForeGrip = 0.2f, MuzzleFlashSize = 0.13f, KickBack = 0.025f, KickPitch = 2.5f, KickLength = 0.08f,
+            Hip = new(0.16f, -0.17f, 0.38f), SightHeight = 0.082f, Muzzle = WeaponModels.SmgMuzzle, ShellPort = new(0.02f, 0.06f, 0.08f),
+            ShellPool = WeaponEffects.PistolShell, ForeGrip = 0.2f, MuzzleFlashSize = 0.23f, KickBack = 0.025f, KickPitch = 2.5f, KickLength = 0.08f,
             FireSound = "smg_shot", ReloadSound = "reload_smg",
             Configure = w =>
             {
@@ -100,8 +100,8 @@ public static class WeaponTable
         new()
         {
             Slot = Shotgun, Name = "Pump Shotgun", Kind = WeaponKind.Shotgun, Model = "ShotgunBody",
-            Hip = new(0.14f, -0.16f, 0.2f), SightHeight = 0.09f, Muzzle = WeaponModels.ShotgunMuzzle, ShellPort = new(0.02f, 0.06f, 0.08f),
-            ShellPool = WeaponEffects.ShotgunShell, ForeGrip = 0.3f, MuzzleFlashSize = 0.24f, KickBack = 0.09f, KickPitch = 12f, KickLength = 0.3f,
+            Hip = new(0.17f, -0.19f, 0.36f), SightHeight = 0.09f, Muzzle = WeaponModels.ShotgunMuzzle, ShellPort = new(0.02f, 0.06f, 0.08f),
+            ShellPool = WeaponEffects.ShotgunShell, ForeGrip = 0.3f, MuzzleFlashSize = 0.43f, KickBack = 0.09f, KickPitch = 12f, KickLength = 0.3f,
             FireSound = "shotgun_shot", ReloadSound = "shell_insert", ReloadLastSound = "shell_last", ReadySound = "pump",
             Configure = w =>
             {
@@ -130,7 +130,7 @@ public static class WeaponTable
         new()
         {
             Slot = Bow, Name = "Recurve Bow", Kind = WeaponKind.Bow, Model = "Bow",
-            Hip = new(-0.06f, -0.1f, 0.42f), SightHeight = 0.03f, FireSound = "bow_release", PullSound = "bow_draw", ReadySound = "bow_ready",
+            Hip = new(-0.12f, -0.1f, 0.62f), ModelTilt = new(0f, 0f, -14f), SightHeight = 0.03f, FireSound = "bow_release", PullSound = "bow_draw", ReadySound = "bow_ready",
             Configure = w =>
             {
                 Common(w);
@@ -152,14 +152,13 @@ public static class WeaponTable
                 w.projSpawnForward = 0.6f;
                 w.zoomFOV = 45f;
                 w.readyTime = 0.5f;
-                w.gunAnglesTarget = new Vector3(0f, 0f, -14f);
             },
         },
         new()
         {
             Slot = AssaultRifle, Name = "Assault Rifle", Kind = WeaponKind.Automatic, Model = "AssaultRifle",
-            Hip = new(0.14f, -0.15f, 0.18f), SightHeight = 0.105f, Muzzle = WeaponModels.AssaultRifleMuzzle, ShellPort = new(0.025f, 0.06f, 0.12f),
-            ShellPool = WeaponEffects.RifleShell, ForeGrip = 0.36f, MuzzleFlashSize = 0.17f, KickBack = 0.035f, KickPitch = 3f, KickLength = 0.1f,
+            Hip = new(0.17f, -0.19f, 0.36f), SightHeight = 0.105f, Muzzle = WeaponModels.AssaultRifleMuzzle, ShellPort = new(0.025f, 0.06f, 0.12f),
+            ShellPool = WeaponEffects.RifleShell, ForeGrip = 0.36f, MuzzleFlashSize = 0.31f, KickBack = 0.035f, KickPitch = 3f, KickLength = 0.1f,
             FireSound = "rifle_shot", ReloadSound = "reload_rifle",
             Configure = w =>
             {
@@ -187,8 +186,8 @@ public static class WeaponTable
         new()
         {
             Slot = SniperRifle, Name = "Sniper Rifle", Kind = WeaponKind.Sniper, Model = "SniperRifle",
-            Hip = new(0.14f, -0.15f, 0.14f), SightHeight = 0.115f, Muzzle = WeaponModels.SniperRifleMuzzle, ShellPort = new(0.025f, 0.06f, 0.08f),
-            ShellPool = WeaponEffects.RifleShell, ForeGrip = 0.3f, MuzzleFlashSize = 0.22f, KickBack = 0.08f, KickPitch = 10f, KickLength = 0.35f,
+            Hip = new(0.17f, -0.19f, 0.34f), SightHeight = 0.115f, Muzzle = WeaponModels.SniperRifleMuzzle, ShellPort = new(0.025f, 0.06f, 0.08f),
+            ShellPool = WeaponEffects.RifleShell, ForeGrip = 0.3f, MuzzleFlashSize = 0.40f, KickBack = 0.08f, KickPitch = 10f, KickLength = 0.35f,
             FireSound = "sniper_shot", ReloadSound = "reload_sniper",
             Configure = w =>
             {
@@ -214,8 +213,8 @@ public static class WeaponTable
         new()
         {
             Slot = Minigun, Name = "Minigun", Kind = WeaponKind.Minigun, Model = "MinigunBody",
-            Hip = new(0.17f, -0.22f, 0.16f), SightHeight = 0.12f, Muzzle = WeaponModels.MinigunMuzzle, ShellPort = new(0.06f, 0.0f, 0.1f),
-            ShellPool = WeaponEffects.RifleShell, ForeGrip = 0.3f, MuzzleFlashSize = 0.2f, KickBack = 0.015f, KickPitch = 1f, KickLength = 0.06f,
+            Hip = new(0.2f, -0.26f, 0.32f), SightHeight = 0.12f, Muzzle = WeaponModels.MinigunMuzzle, ShellPort = new(0.06f, 0.0f, 0.1f),
+            ShellPool = WeaponEffects.RifleShell, ForeGrip = 0.3f, MuzzleFlashSize = 0.36f, KickBack = 0.015f, KickPitch = 1f, KickLength = 0.06f,
             FireSound = "minigun_shot", ReloadSound = "reload_minigun", ReadySound = "minigun_ready",
             Configure = w =>
             {
@@ -242,8 +241,8 @@ public static class WeaponTable
         new()
         {
             Slot = RocketLauncher, Name = "Rocket Launcher", Kind = WeaponKind.Launcher, Model = "RocketLauncher",
-            Hip = new(0.16f, -0.13f, 0.05f), SightHeight = 0.11f, Muzzle = WeaponModels.RocketLauncherMuzzle, ForeGrip = 0.28f,
-            MuzzleFlashSize = 0.35f, KickBack = 0.1f, KickPitch = 8f, KickLength = 0.4f,
+            Hip = new(0.2f, -0.16f, 0.2f), SightHeight = 0.11f, Muzzle = WeaponModels.RocketLauncherMuzzle, ForeGrip = 0.28f,
+            MuzzleFlashSize = 0.63f, KickBack = 0.1f, KickPitch = 8f, KickLength = 0.4f,
             FireSound = "rocket_launch", ReloadSound = "reload_rocket",
             Configure = w =>
             {
@@ -271,7 +270,7 @@ public static class WeaponTable
         new()
         {
             Slot = HandGrenade, Name = "Hand Grenade", Kind = WeaponKind.Grenade, Model = "Grenade",
-            Hip = new(0.14f, -0.14f, 0.3f), SightHeight = 0.04f, FireSound = "grenade_throw", PullSound = "grenade_pin", ReadySound = "grenade_ready",
+            Hip = new(0.15f, -0.15f, 0.36f), SightHeight = 0.04f, FireSound = "grenade_throw", PullSound = "grenade_pin", ReadySound = "grenade_ready",
             Configure = w =>
             {
                 Common(w);
@@ -302,8 +301,8 @@ public static class WeaponTable
         new()
         {
             Slot = MachinePistol, Name = "Machine Pistol", Kind = WeaponKind.Pistol, Model = "Pistol",
-            Hip = new(0.13f, -0.13f, 0.3f), SightHeight = 0.068f, Muzzle = WeaponModels.PistolMuzzle, ShellPort = new(0.015f, 0.055f, 0.03f),
-            ShellPool = WeaponEffects.PistolShell, MuzzleFlashSize = 0.12f, KickBack = 0.03f, KickPitch = 4f, KickLength = 0.07f,
+            Hip = new(0.15f, -0.15f, 0.42f), SightHeight = 0.068f, Muzzle = WeaponModels.PistolMuzzle, ShellPort = new(0.015f, 0.055f, 0.03f),
+            ShellPool = WeaponEffects.PistolShell, MuzzleFlashSize = 0.22f, KickBack = 0.03f, KickPitch = 4f, KickLength = 0.07f,
             FireSound = "machine_pistol_shot", ReloadSound = "reload_pistol",
             Configure = w =>
             {
