@@ -2,25 +2,29 @@ using Steelfall.Kits;
 
 namespace Steelfall.Game.Tests;
 
-/// <summary>A story level run to its clock with a chosen weapon in hand, and handles on the weapon rig.</summary>
+/// <summary>A story level run to its clock with a chosen weapon in hand, targets to shoot at, and handles on the weapon rig.</summary>
 internal sealed class Armed : IDisposable
 {
     public readonly Play Play;
     public readonly WeaponInventory Inventory;
+    public readonly FPSPlayer Player;
 
     Armed(Play play)
     {
         Play = play;
-        var body = play.Gm.FPsplayer!;
-        Inventory = body.GetComponent<FPSPlayer>()!.cameraControl!.weaponObj!.GetComponent<WeaponInventory>()!;
+        Player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
+        Inventory = Player.cameraControl!.weaponObj!.GetComponent<WeaponInventory>()!;
     }
 
     public GameHost Host => Play.Host;
+    public ScriptedInput Input => Host.Input;
     public WeaponBehavior Weapon => (WeaponBehavior)Inventory.CurrentWeaponBehaviorComponent!;
     public WeaponBehavior Slot(int slot) => Inventory.weaponOrder[slot].GetComponent<WeaponBehavior>()!;
-    public Node Camera => Weapon.mainCamTransform!;
+    public Node Camera => Player.mainCamera!;
+    public ImpactEffects Effects => Inventory.GetComponent<ImpactEffects>()!;
+    public MovementController Movement => Player.movement!;
 
-    /// <summary>Story level 1 with <paramref name="slot"/> chosen, run to the mission clock.</summary>
+    /// <summary>A story level (or another mode) with <paramref name="slot"/> chosen, run to the mission clock.</summary>
     public static Armed Start(int slot, Action<IKeyValueStore>? store = null, int mode = 0)
     {
         var play = Play.Start(mode, s =>
@@ -33,6 +37,73 @@ internal sealed class Armed : IDisposable
     }
 
     public void Run(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Switches to a slot through the inventory and waits for the draw to end.</summary>
+    public WeaponBehavior Select(int slot)
+    {
+        var w = Slot(slot);
+        w.haveWeapon = true;
+        Assert.True(Inventory.SelectSlot(slot));
+        Host.RunUntil(() => !Inventory.switching, 2f);
+        Run(w.readyTime + 0.05f);
+        return w;
+    }
+
+    /// <summary>Holds the trigger for a while and lets go.</summary>
+    public void Shoot(float seconds)
+    {
+        Input.Hold("Fire");
+        Run(seconds);
+        Input.Release("Fire");
+        Host.Step(1);
+    }
+
+    /// <summary>Holds the trigger for a while; returns the firing clock's time of each shot fired (its scheduled time on the audio clock).</summary>
+    public List<double> ShotTimes(WeaponBehavior w, float seconds)
+    {
+        var times = new List<double>();
+        int left = w.bulletsLeft;
+        Input.Hold("Fire");
+        int frames = (int)MathF.Round(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step(1);
+            if (w.bulletsLeft == left) continue;
+            left = w.bulletsLeft;
+            times.Add(w.lastFireTime);
+        }
+        Input.Release("Fire");
+        Host.Step(1);
+        return times;
+    }
+
+    /// <summary>A character body part tagged "Flesh" on the hit-zone layer, in front of the eye, on a body with plenty of health.</summary>
+    public (LocationDamage Zone, CharacterDamage Body) Target(float metres, float health = 10_000f, Vector3? size = null, float height = 0f)
+    {
+        var body = Host.World.CreateObject("Target");
+        var cd = body.AddComponent<CharacterDamage>();
+        cd.hitPoints = health;
+        var part = Host.World.CreateObject("Chest", body.Node);
+        part.Layer = Layers.NpcHitZones;
+        part.Tag = "Flesh";
+        part.AddComponent<BoxCollider>().Size = size ?? new Vector3(1.2f, 1.6f, 0.4f);
+        var zone = part.AddComponent<LocationDamage>();
+        body.Node.Position = Camera.Position + Camera.Forward * metres + new Vector3(0f, height, 0f);
+        return (zone, cd);
+    }
+
+    /// <summary>A plain wall in front of the eye, on a layer of its own choosing.</summary>
+    public SceneObject Wall(float metres, int layer = Layers.Default, string tag = "Untagged")
+    {
+        var o = Host.World.CreateObject("Test Wall");
+        o.Layer = layer;
+        o.Tag = tag;
+        o.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.3f);
+        o.Node.Position = Camera.Position + Camera.Forward * metres;
+        return o;
+    }
+
+    public int Played(string clip) => Host.Audio.Count(clip);
 
     public void Dispose() => Play.Dispose();
 }
