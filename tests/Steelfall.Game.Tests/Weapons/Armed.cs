@@ -49,6 +49,14 @@ internal sealed class Armed : IDisposable
         return w;
     }
 
+    /// <summary>Presses a weapon button and waits for the switch it starts to end.</summary>
+    public void PressAndSwitch(string action)
+    {
+        Input.Press(action);
+        Host.Step(1);
+        Host.RunUntil(() => !Inventory.switching, 2f);
+    }
+
     /// <summary>Holds the trigger for a while and lets go.</summary>
     public void Shoot(float seconds)
     {
