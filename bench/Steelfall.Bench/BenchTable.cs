@@ -20,8 +20,8 @@ public sealed class BenchTable
         for (int i = 0; i < (warmup < 0 ? Math.Max(1, iterations / 10) : warmup); i++) body();
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < iterations; i++) body();
         sw.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;

@@ -27,6 +27,7 @@ internal sealed class DesktopApp : IDisposable
     FontLibrary? fonts;
     UiRenderer? ui;
     RaylibInput? input;
+    RaylibAudioBackend? audio;
     bool windowOpen;
     bool focused = true;
     bool cursorCaptured;
@@ -35,7 +36,11 @@ internal sealed class DesktopApp : IDisposable
     int frameCap = -1;
     bool showStats;
     string? pendingScreenshot;
+    System.Numerics.Vector2? windowedPosition;
+    (int Width, int Height)? windowedSize;
     int renderErrors;
+    int framesRun;
+    string statsText = "";
 
     public DesktopApp(CommandLine options, LogSink log)
     {
@@ -45,10 +50,6 @@ internal sealed class DesktopApp : IDisposable
         store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
     }
 
-    public World? World => world;
-    public SceneRenderer? Renderer => renderer;
-    public int FramesRun { get; private set; }
-
     public int Run()
     {
         if (options.FullScreen is bool fs) store.SetInt(DisplaySettings.FullScreenKey, fs ? 1 : 0);
@@ -57,10 +58,10 @@ internal sealed class DesktopApp : IDisposable
             store.SetInt(DisplaySettings.WidthKey, res.Width);
             store.SetInt(DisplaySettings.HeightKey, res.Height);
         }
-        OpenWindow();
-
         StaticState.ResetAll();
-        world = new World((ulong)options.Seed, store, new SilentAudioBackend(), log);
+        audio = new RaylibAudioBackend();
+        if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
+        world = new World((ulong)options.Seed, store, audio, log);
         SceneCatalog.RegisterAll(world);
         string scene = options.Scene ?? (world.Scenes.BuildOrder.Count > 0 ? world.Scenes.BuildOrder[0] : "Empty");
         if (!world.Scenes.Exists(scene))
@@ -68,6 +69,7 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", world.Scenes.BuildOrder)}.");
             return 2;
         }
+        OpenWindow();
         renderer = new SceneRenderer();
         fonts = new FontLibrary(store.GetString(FontKey));
         ui = new UiRenderer(fonts, renderer.Textures);
@@ -84,13 +86,13 @@ internal sealed class DesktopApp : IDisposable
         world.Scenes.Load(scene);
 
         int frames = options.Frames ?? int.MaxValue;
-        while (FramesRun < frames)
+        while (framesRun < frames)
         {
             if (Raylib.WindowShouldClose()) break;
             BeforeFrame();
-            if (FramesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
+            if (framesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
             world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
-            FramesRun++;
+            framesRun++;
         }
         return 0;
     }
@@ -114,16 +116,20 @@ internal sealed class DesktopApp : IDisposable
     void BeforeFrame()
     {
         var w = world!;
+        // The key queue keeps taps shorter than a frame, which the held-key state can miss.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Screen.FullScreen = !fullScreen;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) Screen.FullScreen = !fullScreen;
+            else if (key == KeyboardKey.F12) pendingScreenshot = Screenshots.NextPath(dataDir);
+            else if (key == KeyboardKey.F3) showStats = !showStats;
+        }
         if (Screen.FullScreen != fullScreen)
         {
             SetFullScreen(Screen.FullScreen);
             store.SetInt(DisplaySettings.FullScreenKey, fullScreen ? 1 : 0);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = Screenshots.NextPath(dataDir);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) showStats = !showStats;
-        if (FramesRun % SettingsPollFrames == 0) ApplySettings();
+        if (framesRun % SettingsPollFrames == 0) ApplySettings();
         if (Raylib.IsWindowResized() && !fullScreen)
         {
             store.SetInt(DisplaySettings.WidthKey, Raylib.GetScreenWidth());
@@ -177,19 +183,30 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(cap);
     }
 
+    /// <summary>
+    /// Full screen as an undecorated window over the whole monitor: no video mode change, so switching is
+    /// quick and safe on every window manager (and on none).
+    /// </summary>
     void SetFullScreen(bool on)
     {
         if (on == fullScreen) return;
         if (on)
         {
+            windowedPosition = Raylib.GetWindowPosition();
+            windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             int monitor = Raylib.GetCurrentMonitor();
-            Raylib.ToggleBorderlessWindowed();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowPosition((int)origin.X, (int)origin.Y);
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             log.Info($"Desktop: full screen on monitor {monitor.ToString(CultureInfo.InvariantCulture)}.");
         }
         else
         {
-            Raylib.ToggleBorderlessWindowed();
-            Raylib.SetWindowSize(DisplaySettings.Width(store), DisplaySettings.Height(store));
+            Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            var (w, h) = windowedSize ?? (DisplaySettings.Width(store), DisplaySettings.Height(store));
+            Raylib.SetWindowSize(w, h);
+            if (windowedPosition is { } p) Raylib.SetWindowPosition((int)p.X, (int)p.Y);
         }
         fullScreen = on;
         Screen.FullScreen = on;
@@ -225,11 +242,12 @@ internal sealed class DesktopApp : IDisposable
     void DrawStats()
     {
         var s = renderer!.Stats;
+        // Refreshed a few times a second: the overlay should not make garbage every frame.
+        if (framesRun % 20 == 0 || statsText.Length == 0)
+            statsText = string.Create(CultureInfo.InvariantCulture,
+                $"{Raylib.GetFPS()} fps\ndraws {s.DrawCalls}  tris {s.Triangles}\nstatic {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}\nmeshes {s.MeshesCached}");
         Raylib.DrawRectangle(8, 8, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
-        Raylib.DrawFPS(16, 14);
-        Raylib.DrawText($"draws {s.DrawCalls}  tris {s.Triangles}", 16, 40, 18, Raylib_cs.Color.White);
-        Raylib.DrawText($"static {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}", 16, 62, 18, Raylib_cs.Color.White);
-        Raylib.DrawText($"meshes {s.MeshesCached}", 16, 84, 18, Raylib_cs.Color.White);
+        Raylib.DrawText(statsText, 16, 14, 18, Raylib_cs.Color.White);
     }
 
     public void Dispose()
@@ -242,6 +260,7 @@ internal sealed class DesktopApp : IDisposable
         world?.Dispose();
         fonts?.Dispose();
         renderer?.Dispose();
+        audio?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

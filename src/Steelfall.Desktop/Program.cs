@@ -39,8 +39,18 @@ public static class Program
             Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
             return 2;
         }
-        using var app = new DesktopApp(options, log);
-        return app.Run();
+        try
+        {
+            using var app = new DesktopApp(options, log);
+            return app.Run();
+        }
+        catch (Exception e)
+        {
+            // The last word of a crash goes to the log and to the player, not to an abort.
+            log.Error($"Desktop: {e}");
+            Console.Error.WriteLine($"steelfall: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The game without a window: the headless host steps the scene for the given frames (10 s by default).</summary>

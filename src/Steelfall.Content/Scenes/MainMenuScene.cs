@@ -30,7 +30,7 @@ public static class MainMenuScene
         Icon(coins.Node, "Coin Icon", "coin", Color.White, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 34f);
         menu.coinsText = Label(coins.Node, "Coin Balance", "0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(60f, 0f), new Vector2(160f, 48f), Palette.Gold);
 
-        var card = Panel(root, "Choices", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 40f), new Vector2(1060f, 440f));
+        var card = Panel(root, "Choices", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 40f), new Vector2(1060f, 500f));
         var c = card.Node;
         menu.modeText = Label(c, "Mode", "STORY", TitleSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 16f), new Vector2(600f, 56f));
         string[] modes = ["STORY", "ROBOT WAR", "TEAM MATCH", "SURVIVAL"];

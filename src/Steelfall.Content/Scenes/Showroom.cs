@@ -19,6 +19,7 @@ public static class Showroom
     {
         var props = new Material("Props", Color.White);
         var ground = new Material("Ground", Color.White);
+        var asphalt = new Material("Asphalt", Color.White) { Texture = Surfaces.Get("asphalt"), TextureScale = new Vector2(400f, 400f) };
 
         var sky = world.CreateObject("Sky");
         var skybox = sky.AddComponent<Skybox>();
@@ -35,7 +36,7 @@ public static class Showroom
         weapon.Node.LocalRotation = Mathx.Euler(-1f, -3f, 0f);
         weapon.GetComponent<MeshRenderer>()!.FirstPerson = true;
 
-        Place(world, "Ground", Shapes.Plane(new Vector2(1600f, 1600f), Palette.Asphalt), ground, null, isStatic: true);
+        Place(world, "Ground", Shapes.Plane(new Vector2(1600f, 1600f)), asphalt, null, isStatic: true);
         Place(world, "Sidewalk", Shapes.Box(new Vector3(60f, 0.12f, 3f), Palette.ConcreteLight), ground, null, isStatic: true, new Vector3(0f, 0.06f, 12.5f));
         Place(world, "Yard", Shapes.Box(new Vector3(22f, 0.04f, 16f), Palette.Concrete), ground, null, isStatic: true, new Vector3(0f, 0.02f, 3f));
         for (int i = 0; i < 12; i++)
@@ -50,6 +51,8 @@ public static class Showroom
         Place(world, "Robot Eyes", Models.Get("RobotEyes"), eyes, robot.Node, isStatic: false);
         Place(world, "Drone", Models.Get("Drone"), props, null, isStatic: false, new Vector3(-1.5f, 3.4f, 8f), 160f);
         Place(world, "Car Wreck", Models.Get("CarWreck"), props, null, isStatic: true, new Vector3(9f, 0f, 13f), -25f);
+        var flag = new Material("Flag", Color.White) { Texture = Flags.Draw(2) };
+        Place(world, "Flag", Shapes.Panel(new Vector2(1.5f, 1f)), flag, null, isStatic: true, new Vector3(-9.2f, 2.4f, 12.9f), 20f);
         Place(world, "Street Lamp", Models.Get("StreetLamp"), props, null, isStatic: true, new Vector3(-5.5f, 0f, 9.5f), 90f);
 
         for (int i = 0; i < 3; i++)
@@ -201,6 +204,11 @@ public static class Showroom
         rp.VelocityStretch = 0.035f;
         rp.StartColor = new Color(0.75f, 0.8f, 0.88f, 0.5f);
         rp.EndColor = Color.White;
+        var patter = rain.AddComponent<AudioSource>();
+        patter.Clip = Sounds.Get("rain");
+        patter.Loop = true;
+        patter.Volume = 0.5f;
+        patter.PlayOnActivate = true;
         rain.SetActive(false);
         controller.Rain = rp;
 
@@ -224,6 +232,14 @@ public static class Showroom
         np.FadeIn = 0.05f;
         snow.SetActive(false);
         controller.Snow = np;
+
+        var laser = world.CreateObject("Laser Sight").AddComponent<LineRenderer>();
+        laser.SetPositions([new Vector3(5.2f, 1.45f, 6.6f), new Vector3(1.2f, 1.2f, 2.5f), new Vector3(-3f, 1.3f, 3.1f)]);
+        laser.StartWidth = 0.035f;
+        laser.EndWidth = 0.015f;
+        laser.StartColor = new Color(1f, 0.15f, 0.1f, 0.9f);
+        laser.EndColor = new Color(1f, 0.1f, 0.1f, 0.2f);
+        laser.Blend = BlendMode.Additive;
 
         var tracer = world.CreateObject("Tracer");
         var t = tracer.AddComponent<TracerRenderer>();

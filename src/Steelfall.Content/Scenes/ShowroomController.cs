@@ -24,6 +24,7 @@ public sealed class ShowroomController : Component
     public Text? SkyLabel;
     public Text? FrameLabel;
     public Toggle[]? SkyToggles;
+    public Text? SoundLabel;
     public Image? HealthBar;
     public Image? Timer;
     /// <summary>Multiplies the sky's own fog density (the panel's slider).</summary>
@@ -100,8 +101,18 @@ public sealed class ShowroomController : Component
         UpdateFrameLabel();
     }
 
-    /// <summary>Plays the UI click; the desktop's sound backend makes it audible.</summary>
-    public void PlaySound() => Log.Info("Showroom: sound test.");
+    static readonly string[] TestSounds = ["ui_click", "rifle_shot", "mag_in", "explosion", "coin", "hitmarker"];
+    [NonSerialized] int nextSound;
+
+    /// <summary>Plays the next of a few synthesised sounds, flat (not placed in the world).</summary>
+    public void PlaySound()
+    {
+        var source = GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
+        var name = TestSounds[nextSound];
+        nextSound = (nextSound + 1) % TestSounds.Length;
+        source.PlayOneShot(Sounds.Get(name));
+        if (SoundLabel != null) SoundLabel.Value = "Sound test: " + name;
+    }
 
     void UpdateFrameLabel()
     {

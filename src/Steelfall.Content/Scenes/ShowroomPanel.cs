@@ -72,6 +72,7 @@ public static class ShowroomPanel
         var sound = Ui.CreateButton(p, "Sound Test", "Sound test", panelSprite, Palette.ConcreteLight, 20f, new Color(0.08f, 0.08f, 0.1f));
         sound.RectNode.Place(UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, 380f), new Vector2(300f, 42f));
         sound.Click.AddListener(controller.PlaySound);
+        controller.SoundLabel = sound.Owner.FindChild("Text")!.GetComponent<Text>();
 
         var healthBack = Ui.CreateImage(p, "Health Back", panelSprite, new Color(1f, 1f, 1f, 0.12f));
         healthBack.RectNode.Place(UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, 438f), new Vector2(220f, 22f));

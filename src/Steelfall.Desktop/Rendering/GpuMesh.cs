@@ -29,7 +29,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(uint), false);
         Rlgl.DisableVertexArray();
         IndexCount = indices.Length;
-        VertexCount = vertices.Length;
     }
 
     public GpuMesh(List<MeshVertex> vertices, List<uint> indices)
@@ -38,7 +37,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     public int IndexCount { get; }
-    public int VertexCount { get; }
 
     public void Draw()
     {

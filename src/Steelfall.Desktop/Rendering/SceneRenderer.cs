@@ -16,8 +16,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     const int CullFront = 0, CullBack = 1;
     const float FirstPersonNear = 0.01f, FirstPersonFar = 100f;
 
-    readonly ShaderProgram lit, sky, effect;
-    readonly LitLocations litLoc;
+    readonly LitProgram[] lit = new LitProgram[4];
+    readonly ShaderProgram sky, effect;
     readonly SkyLocations skyLoc;
     readonly int effMvp, effTexture, effCamPos, effFogColor, effFogDensity, effAdditive;
     readonly MeshCache meshes = new();
@@ -33,19 +33,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly float[] lightScore = new float[ShaderSources.MaxLights];
     readonly Engine.Texture softDot = SoftTextures.Dot(64);
     readonly Engine.Texture softLine = SoftTextures.Line(32);
+    readonly Engine.Texture cloudNoise = SoftTextures.CloudNoise();
     float[] sortKeys = new float[256];
     MeshRenderer[] sortRenderers = new MeshRenderer[256];
     ParticleSystem[] sortSystems = new ParticleSystem[64];
     int lightCount;
-    Material? boundMaterial;
-    uint whiteTexture;
+    int frame;
+    LitProgram? current;
+    SkySettings? frameSky;
+    Vector3 frameSunDir;
+    Engine.Color frameSunColor;
 
     public SceneRenderer()
     {
-        lit = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        for (int i = 0; i < 4; i++)
+        {
+            bool isStatic = (i & 1) != 0, textured = (i & 2) != 0;
+            var program = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, isStatic, textured), ShaderSources.Variant(ShaderSources.LitFragment, isStatic, textured));
+            lit[i] = new LitProgram(program);
+        }
         sky = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         effect = new ShaderProgram(ShaderSources.EffectVertex, ShaderSources.EffectFragment);
-        litLoc = new LitLocations(lit);
         skyLoc = new SkyLocations(sky);
         effMvp = effect.Location("mvp");
         effTexture = effect.Location("texture0");
@@ -55,7 +63,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effAdditive = effect.Location("additive");
         batches = new StaticBatches(static (v, i) => new GpuMesh(v, i));
         effects = new EffectBatch();
-        whiteTexture = Rlgl.GetTextureIdDefault();
         ReadOnlySpan<MeshVertex> tri =
         [
             new(new Vector3(-1, -1, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
@@ -74,6 +81,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(World world, int width, int height)
     {
         Stats.BeginFrame();
+        frame++;
+        current = null;
         var rw = RenderWorld.Of(world);
         var settings = rw.Sky;
         var cam = rw.MainCamera;
@@ -91,6 +100,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
+        // Opaque passes write colour straight: blending them would read every pixel back for nothing.
+        Rlgl.DisableColorBlend();
 
         Vector3 sunDir;
         Engine.Color sunColor;
@@ -106,10 +117,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             sunColor = settings.SunColor * settings.SunIntensity;
         }
         PickLights(rw, view.Position);
+        frameSky = settings;
+        frameSunDir = sunDir;
+        frameSunColor = sunColor;
 
-        lit.Use();
-        SetFrameUniforms(settings, sunDir, sunColor, view.Position);
-        boundMaterial = null;
         batches.Update(rw.Static, rw.StaticVersion);
         var all = batches.Batches;
         for (int i = 0; i < all.Count; i++)
@@ -117,7 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var b = all[i];
             if (b.Transparent || b.Gpu == null) continue;
             if (!view.SphereVisible(b.Centre, b.Radius)) continue;
-            DrawLit(b.Gpu, Matrix4x4.Identity, b.Material, view, b.TriangleCount);
+            DrawLit(b.Gpu, Matrix4x4.Identity, b.Material, view, b.TriangleCount, isStatic: true);
             Stats.StaticBatchesDrawn++;
         }
         int transparent = 0;
@@ -135,22 +146,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 AddSorted(ref transparent, r, Vector3.DistanceSquared(r.Node.Position, view.Position));
                 continue;
             }
-            DrawLit(meshes.Get(mesh), model, material, view, mesh.TriangleCount);
+            DrawLit(meshes.Get(mesh), model, material, view, mesh.TriangleCount, isStatic: false);
         }
 
         if (cam.Clear == CameraClear.Sky) DrawSky(settings, sunDir, sunColor, world.Time.UnscaledTime);
 
+        Rlgl.EnableColorBlend();
         if (transparent > 0 || HasTransparentBatches())
         {
             Rlgl.DisableDepthMask();
-            lit.Use();
-            boundMaterial = null;
+            current = null;
             for (int i = 0; i < all.Count; i++)
             {
                 var b = all[i];
                 if (!b.Transparent || b.Gpu == null || !view.SphereVisible(b.Centre, b.Radius)) continue;
                 SetBlend(b.Material);
-                DrawLit(b.Gpu, Matrix4x4.Identity, b.Material, view, b.TriangleCount);
+                DrawLit(b.Gpu, Matrix4x4.Identity, b.Material, view, b.TriangleCount, isStatic: true);
             }
             Array.Sort(sortKeys, sortRenderers, 0, transparent);
             for (int i = transparent - 1; i >= 0; i--)
@@ -158,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var r = sortRenderers[i];
                 var material = r.DrawMaterial!;
                 SetBlend(material);
-                DrawLit(meshes.Get(r.Mesh!), r.Node.LocalToWorld, material, view, r.Mesh!.TriangleCount);
+                DrawLit(meshes.Get(r.Mesh!), r.Node.LocalToWorld, material, view, r.Mesh!.TriangleCount, isStatic: false);
             }
             Array.Clear(sortRenderers, 0, transparent);
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -175,15 +186,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
-            lit.Use();
-            boundMaterial = null;
+            current = null;
             for (int i = 0; i < fp.Count; i++)
             {
                 var r = fp[i];
                 if (r.Mesh == null) continue;
                 var material = r.DrawMaterial ?? StaticBatches.DefaultMaterial;
                 if (material.Transparent || material.Additive) SetBlend(material);
-                DrawLit(meshes.Get(r.Mesh), r.Node.LocalToWorld, material, firstPersonView, r.Mesh.TriangleCount);
+                DrawLit(meshes.Get(r.Mesh), r.Node.LocalToWorld, material, firstPersonView, r.Mesh.TriangleCount, isStatic: false);
             }
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
@@ -254,46 +264,63 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void SetFrameUniforms(SkySettings s, Vector3 sunDir, Engine.Color sunColor, Vector3 camPos)
+    /// <summary>Binds the lit variant for static or moving geometry, textured or not; frame uniforms go to each variant once a frame.</summary>
+    LitProgram Bind(bool isStatic, bool textured)
     {
-        ShaderProgram.SetInt(litLoc.Texture, 0);
-        ShaderProgram.SetVec3(litLoc.SunDir, sunDir);
-        ShaderProgram.SetColor3(litLoc.SunColor, sunColor);
-        ShaderProgram.SetColor3(litLoc.AmbSky, s.AmbientSky);
-        ShaderProgram.SetColor3(litLoc.AmbGround, s.AmbientGround);
-        ShaderProgram.SetVec3(litLoc.CamPos, camPos);
-        ShaderProgram.SetColor3(litLoc.FogColor, s.FogColor);
-        ShaderProgram.SetFloat(litLoc.FogDensity, MathF.Max(0f, s.FogDensity));
-        ShaderProgram.SetInt(litLoc.LightCount, lightCount);
-        ShaderProgram.SetVec4Array(litLoc.LightPos, lightPos.AsSpan(0, lightCount));
-        ShaderProgram.SetVec4Array(litLoc.LightColor, lightColor.AsSpan(0, lightCount));
-        ShaderProgram.SetVec4Array(litLoc.LightDir, lightDir.AsSpan(0, lightCount));
+        var p = lit[(isStatic ? 1 : 0) | (textured ? 2 : 0)];
+        if (p != current)
+        {
+            p.Program.Use();
+            current = p;
+            p.BoundMaterial = null;
+        }
+        if (p.Frame != frame)
+        {
+            p.Frame = frame;
+            var l = p.Loc;
+            var s = frameSky!;
+            ShaderProgram.SetInt(l.Texture, 0);
+            ShaderProgram.SetVec3(l.SunDir, frameSunDir);
+            ShaderProgram.SetColor3(l.SunColor, frameSunColor);
+            ShaderProgram.SetColor3(l.AmbSky, s.AmbientSky);
+            ShaderProgram.SetColor3(l.AmbGround, s.AmbientGround);
+            ShaderProgram.SetVec3(l.CamPos, view.Position);
+            ShaderProgram.SetColor3(l.FogColor, s.FogColor);
+            ShaderProgram.SetFloat(l.FogDensity, MathF.Max(0f, s.FogDensity));
+            ShaderProgram.SetInt(l.LightCount, lightCount);
+            ShaderProgram.SetVec4Array(l.LightPos, lightPos.AsSpan(0, lightCount));
+            ShaderProgram.SetVec4Array(l.LightColor, lightColor.AsSpan(0, lightCount));
+            ShaderProgram.SetVec4Array(l.LightDir, lightDir.AsSpan(0, lightCount));
+        }
+        return p;
     }
 
-    void DrawLit(GpuMesh gpu, in Matrix4x4 model, Material material, ViewSetup v, int triangles)
+    void DrawLit(GpuMesh gpu, in Matrix4x4 model, Material material, ViewSetup v, int triangles, bool isStatic)
     {
-        ShaderProgram.SetMatrix(litLoc.Mvp, model * v.ViewProjection);
-        ShaderProgram.SetMatrix(litLoc.Model, model);
+        var p = Bind(isStatic, material.Texture != null);
+        var l = p.Loc;
+        ShaderProgram.SetMatrix(l.Mvp, model * v.ViewProjection);
         bool mirrored = false;
-        if (model.IsIdentity)
+        if (!isStatic)
         {
-            ShaderProgram.SetMatrix(litLoc.Normal, Matrix4x4.Identity);
-        }
-        else
-        {
+            ShaderProgram.SetMatrix(l.Model, model);
             Matrix4x4.Invert(model, out var inv);
-            ShaderProgram.SetMatrix(litLoc.Normal, Matrix4x4.Transpose(inv));
+            ShaderProgram.SetMatrix(l.Normal, Matrix4x4.Transpose(inv));
             mirrored = model.GetDeterminant() < 0f;
         }
-        if (!ReferenceEquals(material, boundMaterial))
+        if (!ReferenceEquals(material, p.BoundMaterial))
         {
-            boundMaterial = material;
+            p.BoundMaterial = material;
             var c = material.Color;
-            ShaderProgram.SetVec4(litLoc.Color, new Vector4(c.R, c.G, c.B, c.A));
-            ShaderProgram.SetColor3(litLoc.Emission, material.Emission);
-            ShaderProgram.SetFloat(litLoc.Unlit, material.Unlit ? 1f : 0f);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(material.Texture != null ? textures.Get(material.Texture).Id : whiteTexture);
+            ShaderProgram.SetVec4(l.Color, new Vector4(c.R, c.G, c.B, c.A));
+            ShaderProgram.SetColor3(l.Emission, material.Emission);
+            ShaderProgram.SetFloat(l.Unlit, material.Unlit ? 1f : 0f);
+            if (material.Texture != null)
+            {
+                ShaderProgram.SetVec2(l.UvScale, material.TextureScale);
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(textures.Get(material.Texture).Id);
+            }
         }
         // A mirrored node flips the winding of its triangles.
         if (mirrored) Rlgl.SetCullFace(CullFront);
@@ -306,6 +333,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawSky(SkySettings s, Vector3 sunDir, Engine.Color sunColor, double time)
     {
         sky.Use();
+        current = null;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textures.Get(cloudNoise).Id);
+        ShaderProgram.SetInt(skyLoc.CloudNoise, 0);
         ShaderProgram.SetVec3(skyLoc.CamPos, view.Position);
         ShaderProgram.SetVec3(skyLoc.CamRight, view.Right);
         ShaderProgram.SetVec3(skyLoc.CamUp, view.Up);
@@ -319,7 +350,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetFloat(skyLoc.SunCos, s.SunSize > 0f ? MathF.Cos(s.SunSize * Mathx.Deg2Rad) : 1f);
         ShaderProgram.SetFloat(skyLoc.CloudAmount, Mathx.Clamp01(s.CloudAmount));
         ShaderProgram.SetColor3(skyLoc.CloudColor, s.CloudColor);
-        float drift = (float)(time * s.CloudSpeed * 0.0025 % 1000.0);
+        float drift = (float)(time * s.CloudSpeed * 0.0003 % 1000.0);
         ShaderProgram.SetVec2(skyLoc.CloudOffset, new Vector2(drift, drift * 0.35f));
         ShaderProgram.SetColor3(skyLoc.FogColor, s.FogColor);
         ShaderProgram.SetFloat(skyLoc.FogDensity, MathF.Max(0f, s.FogDensity));
@@ -369,6 +400,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (effects.QuadCount == 0) return;
 
         effect.Use();
+        current = null;
         ShaderProgram.SetMatrix(effMvp, view.ViewProjection);
         ShaderProgram.SetInt(effTexture, 0);
         ShaderProgram.SetVec3(effCamPos, view.Position);
@@ -451,14 +483,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Dispose();
         effects.Dispose();
         skyTriangle.Dispose();
-        lit.Dispose();
+        foreach (var p in lit) p.Program.Dispose();
         sky.Dispose();
         effect.Dispose();
+    }
+
+    sealed class LitProgram(ShaderProgram program)
+    {
+        public readonly ShaderProgram Program = program;
+        public readonly LitLocations Loc = new(program);
+        public int Frame = -1;
+        public Material? BoundMaterial;
     }
 
     sealed class LitLocations(ShaderProgram s)
     {
         public readonly int Mvp = s.Location("mvp"), Model = s.Location("matModel"), Normal = s.Location("matNormal");
+        public readonly int UvScale = s.Location("uvScale");
         public readonly int Texture = s.Location("texture0"), Color = s.Location("colDiffuse"), Emission = s.Location("emission"), Unlit = s.Location("unlit");
         public readonly int SunDir = s.Location("sunDir"), SunColor = s.Location("sunColor"), AmbSky = s.Location("ambSky"), AmbGround = s.Location("ambGround");
         public readonly int CamPos = s.Location("camPos"), FogColor = s.Location("fogColor"), FogDensity = s.Location("fogDensity");
@@ -472,5 +513,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public readonly int SunDir = s.Location("sunDir"), SunColor = s.Location("sunColor"), SunCos = s.Location("sunCos");
         public readonly int CloudAmount = s.Location("cloudAmount"), CloudColor = s.Location("cloudColor"), CloudOffset = s.Location("cloudOffset");
         public readonly int FogColor = s.Location("fogColor"), FogDensity = s.Location("fogDensity");
+        public readonly int CloudNoise = s.Location("cloudNoise");
     }
 }

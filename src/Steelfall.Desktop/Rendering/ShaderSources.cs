@@ -8,8 +8,14 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    /// <summary>Prepends the variant's defines: STATIC (vertices already in world space) and TEXTURED.</summary>
+    public static string Variant(string source, bool isStatic, bool textured)
+    {
+        var defines = (isStatic ? "#define STATIC 1\n" : "") + (textured ? "#define TEXTURED 1\n" : "");
+        return "#version 330\n" + defines + source;
+    }
+
     public const string LitVertex = """
-        #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -17,26 +23,37 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 uvScale;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec4 vColor;
+        #ifdef TEXTURED
         out vec2 vUv;
+        #endif
         void main()
         {
+        #ifdef STATIC
+            vWorld = vertexPosition;
+            vNormal = vertexNormal;
+        #else
             vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vNormal = mat3(matNormal) * vertexNormal;
+        #endif
             vColor = vertexColor;
-            vUv = vertexTexCoord;
+        #ifdef TEXTURED
+            vUv = vertexTexCoord * uvScale;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
-        #version 330
         in vec3 vWorld;
         in vec3 vNormal;
         in vec4 vColor;
+        #ifdef TEXTURED
         in vec2 vUv;
+        #endif
         out vec4 finalColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -55,7 +72,11 @@ internal static class ShaderSources
         uniform vec4 lightDir[8];
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, vUv) * vColor * colDiffuse;
+        #else
+            vec4 base = vColor * colDiffuse;
+        #endif
             vec3 col = base.rgb;
             if (unlit < 0.5)
             {
@@ -117,57 +138,29 @@ internal static class ShaderSources
         uniform vec2 cloudOffset;
         uniform vec3 fogColor;
         uniform float fogDensity;
-
-        float hash(vec2 p)
-        {
-            p = fract(p * vec2(123.34, 456.21));
-            p += dot(p, p + 45.32);
-            return fract(p.x * p.y);
-        }
-
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x),
-                       mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
-        }
-
-        float fbm(vec2 p)
-        {
-            float v = 0.0;
-            float a = 0.5;
-            for (int i = 0; i < 4; i++)
-            {
-                v += a * noise(p);
-                p = p * 2.03 + vec2(17.1, 9.2);
-                a *= 0.5;
-            }
-            return v;
-        }
+        uniform sampler2D cloudNoise;
 
         void main()
         {
             vec3 dir = normalize(camForward + vNdc.x * tanHalf.x * camRight + vNdc.y * tanHalf.y * camUp);
             float up = dir.y;
-            vec3 sky = mix(horizon, zenith, pow(clamp(up, 0.0, 1.0), 0.55));
-            sky = mix(sky, ground, smoothstep(0.0, -0.2, up));
-            vec3 toSun = -sunDir;
-            float s = max(dot(dir, toSun), 0.0);
-            vec3 glow = sunColor * (pow(s, 12.0) * 0.25 + pow(s, 200.0) * 0.6);
+            float height = clamp(up, 0.0, 1.0);
+            vec3 sky = mix(horizon, zenith, sqrt(height));
+            sky = mix(sky, ground, clamp(-up * 5.0, 0.0, 1.0));
+            // Powers by repeated squaring: the sun's halo (s^6, s^12) and its hot core (s^192).
+            float s = max(dot(dir, -sunDir), 0.0);
+            float s2 = s * s, s3 = s2 * s, s6 = s3 * s3, s12 = s6 * s6, s24 = s12 * s12, s48 = s24 * s24, s192 = s48 * s48 * s48 * s48;
+            vec3 glow = sunColor * (s12 * 0.25 + s192 * 0.6);
             float disc = sunCos < 1.0 ? smoothstep(sunCos, mix(sunCos, 1.0, 0.35), s) : 0.0;
             float cover = 0.0;
             if (up > 0.01 && cloudAmount > 0.0)
             {
-                vec2 p = (camPos.xz + dir.xz * (600.0 / up)) * 0.0025 + cloudOffset;
-                float n = fbm(p);
+                vec2 p = (camPos.xz + dir.xz * (600.0 / up)) * 0.0003 + cloudOffset;
+                float n = texture(cloudNoise, p).r * 0.8 + texture(cloudNoise, p * 3.7 + cloudOffset * 2.0).r * 0.2;
                 cover = smoothstep(1.0 - cloudAmount, 1.0 - cloudAmount + 0.35, n + cloudAmount * 0.25);
-                cover *= smoothstep(0.01, 0.25, up);
-                float shade = 0.78 + 0.3 * n;
-                vec3 cloud = cloudColor * shade + sunColor * pow(s, 6.0) * 0.25;
+                cover *= clamp((up - 0.01) * 4.0, 0.0, 1.0);
+                vec3 cloud = cloudColor * (0.78 + 0.3 * n) + sunColor * (s6 * 0.25);
                 sky = mix(sky + glow, cloud, cover);
-                glow *= 1.0 - cover;
             }
             else
             {
@@ -175,7 +168,9 @@ internal static class ShaderSources
             }
             sky = mix(sky, sunColor * 1.1 + 0.25, disc * (1.0 - cover));
             // Fog thickens toward the horizon so distant geometry melts into the sky.
-            float haze = clamp(fogDensity * 60.0, 0.0, 0.85) * exp(-max(up, 0.0) * 9.0);
+            float low = 1.0 - height;
+            float low2 = low * low, low4 = low2 * low2;
+            float haze = clamp(fogDensity * 60.0, 0.0, 0.85) * low4 * low4 * low4;
             finalColor = vec4(mix(sky, fogColor, haze), 1.0);
         }
         """;

@@ -23,12 +23,9 @@ internal sealed class UiRenderer
         this.textures = textures;
     }
 
-    public int Commands { get; private set; }
-
     public void Draw(UiDrawList list)
     {
         var commands = list.Commands;
-        Commands = commands.Length;
         if (commands.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -321,6 +321,7 @@ public sealed partial class World : IDisposable
         Audio.StopEverything();
         try { Store.Save(); }
         catch (Exception e) { Logger.Error($"Store: final save failed: {e.Message}"); }
+        (Physics as IDisposable)?.Dispose();
         if (current == this) current = null;
     }
 }

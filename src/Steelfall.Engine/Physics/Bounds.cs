@@ -56,15 +56,6 @@ public struct Bounds : IEquatable<Bounds>
 
     public static Bounds Union(in Bounds a, in Bounds b) => FromMinMax(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 
-    internal readonly float SurfaceArea
-    {
-        get
-        {
-            var d = Max - Min;
-            return 2f * (d.X * d.Y + d.Y * d.Z + d.Z * d.X);
-        }
-    }
-
     public readonly bool Equals(Bounds other) => Min == other.Min && Max == other.Max;
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(Min, Max);

@@ -15,9 +15,11 @@ public sealed partial class CharacterMotor
     {
         var node = Node;
         var start = node.Position;
-        if (system == null || !(motion.X is > -1e6f and < 1e6f) || !(motion.Y is > -1e6f and < 1e6f) || !(motion.Z is > -1e6f and < 1e6f))
+        // A broken displacement (NaN, or a teleport's worth) is refused rather than let loose on the level.
+        if (!(motion.X is > -1e5f and < 1e5f) || !(motion.Y is > -1e5f and < 1e5f) || !(motion.Z is > -1e5f and < 1e5f)) return CollisionFlags.None;
+        if (system == null)
         {
-            if (system == null) node.Position = start + motion;
+            node.Position = start + motion;
             return CollisionFlags.None;
         }
         var physics = system;
@@ -173,8 +175,9 @@ public sealed partial class CharacterMotor
         /// <summary>Whether a contact below the capsule is the edge of walkable ground (a step) rather than a steep face.</summary>
         public bool StepEdge(Vector3 point, Vector3 normal)
         {
-            if (normal.Y <= 0.05f) return false;
-            var inward = Vector3.Normalize(new Vector3(-normal.X, 0f, -normal.Z));
+            var side = new Vector3(-normal.X, 0f, -normal.Z);
+            if (normal.Y <= 0.05f || side.LengthSquared() < 1e-8f) return false;
+            var inward = Vector3.Normalize(side);
             var from = point + inward * 0.03f + new Vector3(0f, 0.05f, 0f);
             return physics.RaycastSolids(from, -Vector3.UnitY, 0.1f, out _, out var n) && n.Y >= cosLimit;
         }

@@ -27,6 +27,8 @@ public abstract class Collider : Component
     [NonSerialized] internal Jitter2.Dynamics.RigidBody? ownBody;
     [NonSerialized] internal readonly List<RigidBodyShape> simShapes = new();
     [NonSerialized] internal bool moving;
+    [NonSerialized] internal bool carried;
+    [NonSerialized] internal Node? parent;
 
     /// <summary>A trigger is overlapped, never touched: it raises enter and exit and stops nothing.</summary>
     public bool IsTrigger
@@ -114,6 +116,9 @@ public abstract class Collider : Component
 
     /// <summary>A moving body for triggers: part of a rigid body, or a character motor.</summary>
     internal bool IsBody => rigidBody != null || IsMotor;
+
+    /// <summary>Not level geometry: part of a body, or carried by a character (its hit zones).</summary>
+    internal bool IsMobile => IsBody || carried;
 
     /// <summary>Meshes that are not convex stay fixed level geometry.</summary>
     internal virtual bool CanJoinRigidBody => true;

@@ -29,8 +29,6 @@ internal sealed class ColliderTree
         free = 0;
     }
 
-    public int Count => count;
-
     int Allocate()
     {
         if (free == Null)
@@ -75,8 +73,6 @@ internal sealed class ColliderTree
         Release(leaf);
         count--;
     }
-
-    public Bounds BoundsOf(int leaf) => Bounds.FromMinMax(nodes[leaf].Min, nodes[leaf].Max);
 
     /// <summary>Moves a leaf to a new tight box; it is only reinserted when it leaves its padded box.</summary>
     public void Update(int leaf, in Bounds tight, float padding)
@@ -233,36 +229,64 @@ internal sealed class ColliderTree
     public void RayCast<T>(Vector3 origin, Vector3 direction, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
         if (root == Null) return;
-        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
-        var pad = new Vector3(inflate);
+        float ox = origin.X, oy = origin.Y, oz = origin.Z;
+        float ix = 1f / direction.X, iy = 1f / direction.Y, iz = 1f / direction.Z;
+        var all = nodes;
+        float t0 = Entry(ref all[root], ox, oy, oz, ix, iy, iz, inflate, visitor.Limit);
+        if (t0 == float.PositiveInfinity) return;
         Span<int> stack = stackalloc int[128];
+        Span<float> at = stackalloc float[128];
         int sp = 0;
-        stack[sp++] = root;
+        stack[sp] = root;
+        at[sp++] = t0;
         while (sp > 0)
         {
-            int i = stack[--sp];
-            ref var n = ref nodes[i];
-            if (!Geometry.RayBounds(origin, inv, n.Min - pad, n.Max + pad, visitor.Limit)) continue;
+            sp--;
+            if (at[sp] > visitor.Limit) continue;
+            ref var n = ref all[stack[sp]];
             if (n.IsLeaf)
             {
                 visitor.Visit(n.Item!);
                 continue;
             }
+            float limit = visitor.Limit;
+            float tl = Entry(ref all[n.Left], ox, oy, oz, ix, iy, iz, inflate, limit);
+            float tr = Entry(ref all[n.Right], ox, oy, oz, ix, iy, iz, inflate, limit);
             if (sp + 2 > stack.Length) continue;
-            // Push the far child first so the near one is tested first and can shorten the ray.
-            var cl = (nodes[n.Left].Min + nodes[n.Left].Max) * 0.5f - origin;
-            var cr = (nodes[n.Right].Min + nodes[n.Right].Max) * 0.5f - origin;
-            if (Vector3.Dot(cl, direction) <= Vector3.Dot(cr, direction))
+            // The far child goes on the stack first so the near one is opened first and can shorten the ray.
+            if (tl <= tr)
             {
-                stack[sp++] = n.Right;
-                stack[sp++] = n.Left;
+                if (tr != float.PositiveInfinity) { stack[sp] = n.Right; at[sp++] = tr; }
+                if (tl != float.PositiveInfinity) { stack[sp] = n.Left; at[sp++] = tl; }
             }
             else
             {
-                stack[sp++] = n.Left;
-                stack[sp++] = n.Right;
+                if (tl != float.PositiveInfinity) { stack[sp] = n.Left; at[sp++] = tl; }
+                stack[sp] = n.Right;
+                at[sp++] = tr;
             }
         }
+    }
+
+    /// <summary>Where a ray enters a node's box (grown by pad), or infinity when it misses before limit.</summary>
+    static float Entry(ref Node n, float ox, float oy, float oz, float ix, float iy, float iz, float pad, float limit)
+    {
+        float a = (n.Min.X - pad - ox) * ix, b = (n.Max.X + pad - ox) * ix;
+        float enter = a < b ? a : b, exit = a < b ? b : a;
+        a = (n.Min.Y - pad - oy) * iy;
+        b = (n.Max.Y + pad - oy) * iy;
+        if (a > b) (a, b) = (b, a);
+        if (a > enter) enter = a;
+        if (b < exit) exit = b;
+        a = (n.Min.Z - pad - oz) * iz;
+        b = (n.Max.Z + pad - oz) * iz;
+        if (a > b) (a, b) = (b, a);
+        if (a > enter) enter = a;
+        if (b < exit) exit = b;
+        if (enter < 0f) enter = 0f;
+        if (exit > limit) exit = limit;
+        // NaN (a ray along a face) compares false and counts as a hit, which is the safe side.
+        return enter <= exit || float.IsNaN(enter) || float.IsNaN(exit) ? enter : float.PositiveInfinity;
     }
 
     /// <summary>Adds every collider whose box touches the given box to the list (cleared first).</summary>
@@ -290,7 +314,71 @@ internal sealed class ColliderTree
         }
     }
 
-    public int Height => root == Null ? 0 : nodes[root].Height;
+
+    int[] leafScratch = [];
+    float[] keyScratch = [];
+    Vector3[] centreScratch = [];
+
+    /// <summary>
+    /// Rebuilds the inner nodes top down (splitting at the median of the longest axis), which makes a
+    /// tighter tree than one-by-one insertion; leaves keep their ids. Run after a scene is built.
+    /// </summary>
+    public void Optimize()
+    {
+        if (count < 3) return;
+        if (leafScratch.Length < count)
+        {
+            leafScratch = new int[count];
+            keyScratch = new float[count];
+        }
+        if (centreScratch.Length < nodes.Length) centreScratch = new Vector3[nodes.Length];
+        int n = 0;
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            if (nodes[i].Height < 0) continue;
+            if (nodes[i].IsLeaf && nodes[i].Item != null)
+            {
+                leafScratch[n++] = i;
+                centreScratch[i] = (nodes[i].Min + nodes[i].Max) * 0.5f;
+            }
+            else Release(i);
+        }
+        root = BuildRange(0, n);
+        nodes[root].Parent = Null;
+    }
+
+    int BuildRange(int start, int length)
+    {
+        if (length == 1) return leafScratch[start];
+        var cmin = new Vector3(float.MaxValue);
+        var cmax = new Vector3(float.MinValue);
+        for (int i = start; i < start + length; i++)
+        {
+            var c = centreScratch[leafScratch[i]];
+            cmin = Vector3.Min(cmin, c);
+            cmax = Vector3.Max(cmax, c);
+        }
+        var e = cmax - cmin;
+        int axis = e.X >= e.Y && e.X >= e.Z ? 0 : e.Y >= e.Z ? 1 : 2;
+        int half = length / 2;
+        for (int i = start; i < start + length; i++)
+        {
+            var c = centreScratch[leafScratch[i]];
+            keyScratch[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
+        }
+        Partition.NthElement(leafScratch.AsSpan(start, length), keyScratch.AsSpan(start, length), half);
+        int left = BuildRange(start, half);
+        int right = BuildRange(start + half, length - half);
+        int parent = Allocate();
+        nodes[parent].Left = left;
+        nodes[parent].Right = right;
+        nodes[left].Parent = parent;
+        nodes[right].Parent = parent;
+        nodes[parent].Min = Vector3.Min(nodes[left].Min, nodes[right].Min);
+        nodes[parent].Max = Vector3.Max(nodes[left].Max, nodes[right].Max);
+        nodes[parent].Height = 1 + Math.Max(nodes[left].Height, nodes[right].Height);
+        return parent;
+    }
 }
 
 /// <summary>What a tree ray cast calls for each candidate; Limit may shrink as hits are found.</summary>

@@ -7,6 +7,7 @@ public sealed class Collision
 {
     public Collider Collider { get; internal set; } = null!;
     public SceneObject Other => Collider.Owner;
+    public RigidBody? RigidBody => Collider.AttachedRigidBody;
     public Vector3 Point { get; internal set; }
     public Vector3 Normal { get; internal set; }
     public Vector3 RelativeVelocity { get; internal set; }

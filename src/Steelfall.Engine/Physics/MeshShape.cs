@@ -16,6 +16,7 @@ internal sealed class MeshShape
 
     Vector3[] a = [], b = [], c = [], n = [];
     int[] order = [];
+    float[] keys = [];
     Node[] nodes = [];
     int triangleCount, nodeCount;
 
@@ -123,25 +124,20 @@ internal sealed class MeshShape
         }
         var extent = cmax - cmin;
         int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        var keys = order.AsSpan(start, count);
-        keys.Sort(new CentroidComparer(this, axis));
+        if (keys.Length < order.Length) keys = new float[order.Length];
+        for (int i = start; i < start + count; i++)
+        {
+            int t = order[i];
+            var s = a[t] + b[t] + c[t];
+            keys[i] = axis == 0 ? s.X : axis == 1 ? s.Y : s.Z;
+        }
         int half = count / 2;
+        Partition.NthElement(order.AsSpan(start, count), keys.AsSpan(start, count), half);
         nodes[index] = new Node { Min = min, Max = max, Start = 0, Count = 0 };
         BuildNode(start, half);
         int right = BuildNode(start + half, count - half);
         nodes[index].Start = right;
         return index;
-    }
-
-    readonly struct CentroidComparer(MeshShape m, int axis) : IComparer<int>
-    {
-        public int Compare(int x, int y) => Key(x).CompareTo(Key(y));
-
-        float Key(int t)
-        {
-            var s = m.a[t] + m.b[t] + m.c[t];
-            return axis == 0 ? s.X : axis == 1 ? s.Y : s.Z;
-        }
     }
 
     /// <summary>Nearest front-face hit of a ray.</summary>

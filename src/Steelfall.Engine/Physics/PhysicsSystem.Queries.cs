@@ -11,7 +11,7 @@ internal struct QueryFilter
     public Node? IgnoreBelow;
     /// <summary>When set, only colliders whose layers collide with this one (the layer matrix and pair ignores of Self).</summary>
     public Collider? Self;
-    /// <summary>Only fixed geometry: no rigid bodies and no character motors.</summary>
+    /// <summary>Only level geometry: no rigid bodies, no character motors and nothing they carry.</summary>
     public bool StaticOnly;
 
     public static QueryFilter Public(int mask, bool triggers) => new() { LayerMask = mask, Triggers = triggers };
@@ -27,7 +27,7 @@ internal sealed partial class PhysicsSystem
         int layer = c.Owner.Layer;
         if ((f.LayerMask & (1 << layer)) == 0) return false;
         if (c.IsTrigger && !f.Triggers) return false;
-        if (f.StaticOnly && c.IsBody) return false;
+        if (f.StaticOnly && c.IsMobile) return false;
         if (f.Self != null)
         {
             if (c == f.Self || !LayersCollide(f.Self.Owner.Layer, layer) || PairIgnored(f.Self, c)) return false;
@@ -109,10 +109,16 @@ internal sealed partial class PhysicsSystem
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, in QueryFilter filter)
     {
+        EnsureSynced();
+        return RaycastNow(origin, direction, out hit, maxDistance, filter);
+    }
+
+    /// <summary>A ray against the colliders as they stand (the caller has synced them).</summary>
+    internal bool RaycastNow(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, in QueryFilter filter)
+    {
         hit = default;
         float len = direction.Length();
         if (!(len > 1e-9f) || !(maxDistance >= 0f)) return false;
-        EnsureSynced();
         var v = new NearestRay { Physics = this, Filter = filter, Origin = origin, Direction = direction / len, Best = maxDistance };
         tree.RayCast(origin, v.Direction, 0f, ref v);
         if (v.Hit == null) return false;
@@ -196,6 +202,11 @@ internal sealed partial class PhysicsSystem
     public bool CheckCapsule(Vector3 a, Vector3 b, float r, in QueryFilter filter)
     {
         EnsureSynced();
+        return CheckCapsuleNow(a, b, r, filter);
+    }
+
+    internal bool CheckCapsuleNow(Vector3 a, Vector3 b, float r, in QueryFilter filter)
+    {
         var box = Bounds.FromMinMax(Vector3.Min(a, b) - new Vector3(r), Vector3.Max(a, b) + new Vector3(r));
         tree.Query(box, overlapScratch);
         bool any = false;
@@ -207,76 +218,5 @@ internal sealed partial class PhysicsSystem
         }
         overlapScratch.Clear();
         return any;
-    }
-}
-
-internal sealed partial class PhysicsSystem
-{
-    internal readonly List<Collider> motorSolids = new();
-    internal readonly List<(RigidBody Body, Vector3 Normal)> motorPushes = new();
-
-    /// <summary>The solid colliders near a motor's path that it may touch.</summary>
-    internal void GatherSolids(CharacterMotor motor, in Bounds box)
-    {
-        EnsureSynced();
-        motorSolids.Clear();
-        motorPushes.Clear();
-        tree.Query(box, overlapScratch);
-        var filter = new QueryFilter { LayerMask = Physics.AllLayers, Triggers = false, Self = motor, IgnoreBelow = motor.Node };
-        for (int i = 0; i < overlapScratch.Count; i++)
-        {
-            var c = overlapScratch[i];
-            if (Accept(c, filter)) motorSolids.Add(c);
-        }
-        overlapScratch.Clear();
-    }
-
-    internal void NotePush(Collider c, Vector3 normal)
-    {
-        var rb = c.rigidBody;
-        if (rb == null || rb.IsKinematic) return;
-        for (int i = 0; i < motorPushes.Count; i++)
-            if (motorPushes[i].Body == rb) return;
-        motorPushes.Add((rb, normal));
-    }
-
-    /// <summary>A sphere cast against the gathered solids only.</summary>
-    internal bool SphereCastSolids(Vector3 origin, float radius, Vector3 direction, float maxDistance, out float distance, out Vector3 normal, out Vector3 point)
-    {
-        distance = maxDistance;
-        normal = Vector3.UnitY;
-        point = origin;
-        bool hit = false;
-        for (int i = 0; i < motorSolids.Count; i++)
-        {
-            ref var s = ref motorSolids[i].shape;
-            if (s.OverlapsSphere(origin, radius, triangleScratch)) continue;
-            if (s.SphereCast(origin, radius, direction, distance, triangleScratch, out float t, out var n, out var p) && t <= distance)
-            {
-                distance = t;
-                normal = n;
-                point = p;
-                hit = true;
-            }
-        }
-        return hit;
-    }
-
-    /// <summary>A ray against the gathered solids only.</summary>
-    internal bool RaycastSolids(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
-    {
-        distance = maxDistance;
-        normal = Vector3.UnitY;
-        bool hit = false;
-        for (int i = 0; i < motorSolids.Count; i++)
-        {
-            if (motorSolids[i].shape.Raycast(origin, direction, distance, out float t, out var n) && t <= distance)
-            {
-                distance = t;
-                normal = n;
-                hit = true;
-            }
-        }
-        return hit;
     }
 }

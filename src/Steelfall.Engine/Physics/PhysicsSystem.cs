@@ -21,7 +21,6 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
     readonly HashSet<long> ignoredPairs = new();
     readonly List<long> ignoredScratch = new();
     internal readonly List<int> triangleScratch = new();
-    internal readonly List<Collider> candidates = new();
     readonly List<Collider> refreshScratch = new();
     int syncedFrame = -1;
 
@@ -32,6 +31,9 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         sim = CreateSimulation();
         Navigation = new NavigationSystem(this);
     }
+
+    // The simulation keeps its bodies in unmanaged memory; let it go with the world.
+    ~PhysicsSystem() => sim.Dispose();
 
     public World World => world;
     public NavigationSystem Navigation { get; }
@@ -50,6 +52,9 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
     }
 
     public void OnSceneLoaded() => Navigation.Rebuild();
+
+    /// <summary>Rebuilds the collider tree tightly once a level's colliders are all in.</summary>
+    internal void OptimizeTree() => tree.Optimize();
 
     public void OnLayerChanged(SceneObject obj)
     {
@@ -86,6 +91,8 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         colliders.Add(c);
         c.UpdateShape(ref c.shape);
         c.version = c.Node.Version;
+        c.parent = c.Node.Parent;
+        c.carried = c.Owner.GetComponentInParent<CharacterMotor>() != null;
         c.proxy = tree.Insert(c, c.shape.Bounds);
         if (c.IsTrigger) triggers.Add(c);
         AttachToBody(c);
@@ -141,6 +148,12 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         if (v == c.version && !(c is MeshCollider { MeshEdited: true })) return;
         bool scaled = c.Node.LossyScale != c.simScale;
         c.version = v;
+        // A move may be a change of parent: a collider handed to a character stops being level geometry.
+        if (c.Node.Parent != c.parent)
+        {
+            c.parent = c.Node.Parent;
+            c.carried = c.Owner.GetComponentInParent<CharacterMotor>() != null;
+        }
         if (scaled || c is MeshCollider { MeshEdited: true })
         {
             Rebuild(c);

@@ -30,6 +30,9 @@ public sealed class RigidBody : Component
     [NonSerialized] Vector3 movePosition;
     [NonSerialized] bool hasMoveRotation;
     [NonSerialized] Quaternion moveRotation;
+    [NonSerialized] float dampedStep = -1f;
+    [NonSerialized] float dampedDrag;
+    [NonSerialized] float dampedAngularDrag;
 
     public float Mass
     {
@@ -336,14 +339,18 @@ public sealed class RigidBody : Component
             syncedVersion = node.Version;
         }
         if (!b.IsActive) return;
-        var v = Sim.V(b.Velocity);
+        if (dt != dampedStep || drag != dampedDrag || angularDrag != dampedAngularDrag)
+        {
+            // Drag divides the velocity by 1 + drag × step each step; the library applies it as a factor.
+            dampedStep = dt;
+            dampedDrag = drag;
+            dampedAngularDrag = angularDrag;
+            b.Damping = (1f - 1f / (1f + drag * dt), 1f - 1f / (1f + angularDrag * dt));
+        }
+        // Writing a velocity wakes a body, so only when it has to change.
         var w = Sim.V(b.AngularVelocity);
-        if (drag > 0f) v /= 1f + drag * dt;
-        if (angularDrag > 0f) w /= 1f + angularDrag * dt;
         float max = maxAngularVelocity;
-        if (w.LengthSquared() > max * max) w = Vector3.Normalize(w) * max;
-        b.Velocity = Sim.J(v);
-        b.AngularVelocity = Sim.J(w);
+        if (w.LengthSquared() > max * max) b.AngularVelocity = Sim.J(Vector3.Normalize(w) * max);
     }
 
     internal void AfterStep(float dt)

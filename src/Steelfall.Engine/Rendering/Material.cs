@@ -16,6 +16,8 @@ public sealed class Material : IAsset
 
     public string Name { get; }
     public Texture? Texture { get; set; }
+    /// <summary>Repeats of the texture across the mesh's texture coordinates (a tiling ground, say).</summary>
+    public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
     public Color Emission { get; set; } = Color.Black;
     /// <summary>Drawn after opaque geometry, blended by alpha.</summary>
     public bool Transparent { get; set; }
@@ -40,6 +42,7 @@ public sealed class Material : IAsset
         var m = new Material(name ?? Name, Color)
         {
             Texture = Texture,
+            TextureScale = TextureScale,
             Emission = Emission,
             Transparent = Transparent,
             Additive = Additive,

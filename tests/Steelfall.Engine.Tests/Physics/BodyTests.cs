@@ -227,6 +227,35 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_cloned_prop_is_one_body_of_its_colliders_whatever_the_component_order()
+    {
+        using var w = new TestWorld();
+        SceneObject template = null!;
+        w.Load("clones", world =>
+        {
+            Shapes.Ground(world);
+            template = world.CreateTemplate("Barrel");
+            // The collider comes before the body on the root, and a child adds a second one.
+            template.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+            template.AddComponent<RigidBody>().Mass = 5f;
+            var lid = world.CreateObject("Lid", template.Node);
+            lid.Node.LocalPosition = new Vector3(0, 0.75f, 0);
+            lid.AddComponent<SphereCollider>().Radius = 0.25f;
+        });
+        var barrel = Component.Clone(template, new Vector3(3, 2, 0), Quaternion.Identity);
+        var rb = barrel.GetComponent<RigidBody>()!;
+        Assert.Equal(2, rb.Colliders.Count);
+        Assert.Same(rb, barrel.FindChild("Lid")!.GetComponent<Collider>()!.AttachedRigidBody);
+        w.RunFor(2f);
+        Assert.InRange(rb.Node.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(rb.Node.Position.X, 2.9f, 3.1f);
+        Assert.True(Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("Lid", hit.SceneObject.Name);
+        Assert.Same(rb, hit.RigidBody);
+        Assert.Empty(template.GetComponent<RigidBody>()!.Colliders);
+    }
+
+    [Fact]
     public void Gravity_is_settable_and_back_to_default_on_every_scene_load()
     {
         using var w = new TestWorld();

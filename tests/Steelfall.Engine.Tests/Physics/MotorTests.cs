@@ -69,6 +69,19 @@ public class MotorTests
         p = Feet(walker);
         Assert.InRange(p.X, 1.5f, 1.62f);
         Assert.InRange(p.Z, 1.5f, 1.62f);
+
+        // A sharp crease: two walls meeting at 30 degrees ahead; the motor wedges in and stays out of both.
+        float half = 15 * Mathx.Deg2Rad;
+        walker = Run(w =>
+        {
+            Shapes.Box(w, "Left", new Vector3(4 - 2 * MathF.Cos(half), 1, 2 * MathF.Sin(half)) + new Vector3(0.1f * MathF.Sin(half), 0, 0.1f * MathF.Cos(half)),
+                new Vector3(4, 2, 0.2f), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, half));
+            Shapes.Box(w, "Right", new Vector3(4 - 2 * MathF.Cos(half), 1, -2 * MathF.Sin(half)) + new Vector3(0.1f * MathF.Sin(half), 0, -0.1f * MathF.Cos(half)),
+                new Vector3(4, 2, 0.2f), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, -half));
+        }, Vector3.Zero, new Vector3(4, 0, 0.3f), 2f);
+        p = Feet(walker);
+        Assert.InRange(p.X, 4 - 0.42f / MathF.Sin(half) - 0.05f, 4 - 0.4f / MathF.Sin(half) + 0.02f);
+        Assert.InRange(p.Z, -0.1f, 0.1f);
     }
 
     record Case(string Name, Action<World> Level, Vector3 Speed, float Seconds, Func<Vector3, bool> Expect);

@@ -1,0 +1,36 @@
+using Steelfall.Content;
+using Steelfall.Game;
+
+namespace Steelfall.Bench;
+
+/// <summary>The gameplay scene in each mode: load time, frame time and allocations of play without input.</summary>
+public static class GamePlayBench
+{
+    public static void Run(BenchTable table)
+    {
+        foreach (var (mode, level, label) in new[] { (0, 0, "story 1"), (0, 16, "story 17"), (1, 12, "robot war 12"), (2, 21, "team 21"), (3, 0, "survival") })
+        {
+            using var host = GameHost.CreateHeadless(seed: 3);
+            host.Store.SetInt(StoredKeys.Mode, mode);
+            host.Store.SetInt(StoredKeys.CurrentLevel, level);
+            host.Store.SetInt(StoredKeys.Level, level + 1);
+            host.Store.SetInt(StoredKeys.LevelRobWar, level);
+            host.Store.SetInt(StoredKeys.LevelTdm, level);
+            var (loadNs, _) = BenchTable.Measure(1, () => host.LoadScene("GamePlay"), warmup: 1);
+            table.Add("gameplay", $"{label}: scene load", loadNs / 1e6, "ms");
+            host.RunFor(10f);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            int gcs = GC.CollectionCount(0);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            const int frames = 1200;
+            host.Step(frames);
+            clock.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            table.Add("gameplay", $"{label}: frame", clock.Elapsed.TotalMilliseconds / frames, "ms", "< 1");
+            table.Add("gameplay", $"{label}: bytes in 20 s", bytes, "B", "0");
+            table.Add("gameplay", $"{label}: collections in 20 s", GC.CollectionCount(0) - gcs, "", "0");
+        }
+    }
+}
