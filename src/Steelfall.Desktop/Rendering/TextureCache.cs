@@ -6,7 +6,7 @@ namespace Steelfall.Desktop.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803;
-    const int Linear = 0x2601, Nearest = 0x2600, Trilinear = 0x2703, Repeat = 0x2901, ClampToEdge = 0x812F;
+    const int Linear = 0x2601, Nearest = 0x2600, MipmapNearestLinear = 0x2701, Repeat = 0x2901, ClampToEdge = 0x812F;
 
     sealed class Entry
     {
@@ -33,10 +33,11 @@ internal sealed unsafe class TextureCache : IDisposable
         fixed (byte* p = texture.Pixels)
             id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // Smooth pictures get mipmaps, so a tiled ground or a far sign does not shimmer.
+        // Smooth pictures get mipmaps, so a tiled ground or a far sign does not shimmer; blending two
+        // mip levels (trilinear) costs software GL more than twice as much for little to see.
         if (texture.Smooth) MakeMipmaps(ref gpu);
         int wrap = texture.Repeat ? Repeat : ClampToEdge;
-        Rlgl.TextureParameters(id, MinFilter, !texture.Smooth ? Nearest : gpu.Mipmaps > 1 ? Trilinear : Linear);
+        Rlgl.TextureParameters(id, MinFilter, !texture.Smooth ? Nearest : gpu.Mipmaps > 1 ? MipmapNearestLinear : Linear);
         Rlgl.TextureParameters(id, MagFilter, texture.Smooth ? Linear : Nearest);
         Rlgl.TextureParameters(id, WrapS, wrap);
         Rlgl.TextureParameters(id, WrapT, wrap);

@@ -10,7 +10,11 @@ public sealed partial class GameManager : Component
 {
     static GameManager()
     {
-        StaticState.Register(() => instance = null);
+        StaticState.Register(() =>
+        {
+            instance = null;
+            companion = false;
+        });
     }
 
     public SceneObject? gamePlaySoundTDM_SM;
@@ -23,6 +27,8 @@ public sealed partial class GameManager : Component
     /// <summary>One sky per weather index.</summary>
     public SkySettings[] SkyBoxes = [];
     public static GameManager? instance;
+    /// <summary>The last fighter to die was on the player's side.</summary>
+    public static bool companion;
     public Sprite? TDM_TarImage;
     public Image? Target;
     /// <summary>Child n is story level index n.</summary>

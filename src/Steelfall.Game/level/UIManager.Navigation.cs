@@ -60,6 +60,8 @@ public sealed partial class UIManager
                 if (Storage.GetInt(StoredKeys.CurrentLevel) == 1 && Storage.GetInt(StoredKeys.Ist) == 0) Storage.SetInt(StoredKeys.Ist, 1);
                 int next = Storage.GetInt(StoredKeys.CurrentLevel) + 1;
                 Storage.SetInt(StoredKeys.CurrentLevel, next);
+                // The story spawner picks its opponents by the level number, which must follow.
+                prefs.Level = next + 1;
                 StartRoutine(Loading("GamePlay"));
                 Log.Info("current Level after :" + next.ToString(CultureInfo.InvariantCulture));
                 break;

@@ -37,7 +37,7 @@ public sealed class WorldPopup : Component
         if (graphic != null) graphic.Enabled = visible;
         if (!visible) return;
         float scale = canvas.ScaleFactor;
-        var at = new Vector2(p.X / scale, (Screen.Height - p.Y) / scale);
+        var at = new Vector2(p.X / scale, p.Y / scale);
         var size = label.SizeDelta;
         label.Place(UiAnchor.TopLeft, UiAnchor.Center, at, size);
     }
