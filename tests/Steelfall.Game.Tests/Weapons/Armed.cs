@@ -85,19 +85,36 @@ internal sealed class Armed : IDisposable
         return times;
     }
 
-    /// <summary>A character body part tagged "Flesh" on the hit-zone layer, in front of the eye, on a body with plenty of health.</summary>
-    public (LocationDamage Zone, CharacterDamage Body) Target(float metres, float health = 10_000f, Vector3? size = null, float height = 0f)
+    /// <summary>
+    /// A character standing watch in front of the eye with one body part tagged "Flesh" on the
+    /// hit-zone layer, and plenty of health.
+    /// </summary>
+    public Struck Target(float metres, float health = 10_000f, Vector3? size = null, float height = 0f)
     {
-        var body = Host.World.CreateObject("Target");
-        var cd = body.AddComponent<CharacterDamage>();
-        cd.hitPoints = health;
-        var part = Host.World.CreateObject("Chest", body.Node);
+        var root = Host.World.CreateObject("Target");
+        root.SetActive(false);
+        root.Node.Position = Camera.Position + Camera.Forward * metres + new Vector3(0f, height, 0f);
+        var brain = root.AddComponent<NpcBrain>();
+        brain.standWatch = true;
+        var cd = root.AddComponent<CharacterDamage>();
+        root.AddComponent<NpcDeath>();
+        root.AddComponent<RemoveBody>();
+        var part = Host.World.CreateObject("Chest", root.Node);
         part.Layer = Layers.NpcHitZones;
         part.Tag = "Flesh";
         part.AddComponent<BoxCollider>().Size = size ?? new Vector3(1.2f, 1.6f, 0.4f);
         var zone = part.AddComponent<LocationDamage>();
-        body.Node.Position = Camera.Position + Camera.Forward * metres + new Vector3(0f, height, 0f);
-        return (zone, cd);
+        zone.AIComponent = brain;
+        root.SetActive(true);
+        // The mode sets a character's health on activation; a target for weapons needs more.
+        cd.hitPoints = cd.initialHitPoints = cd.MaxHitPoint = health;
+        return new Struck(zone, cd, health);
+    }
+
+    /// <summary>A target character and what it has taken so far.</summary>
+    public sealed record Struck(LocationDamage Zone, CharacterDamage Body, float Health)
+    {
+        public float Taken => Health - Body.hitPoints;
     }
 
     /// <summary>A plain wall in front of the eye, on a layer of its own choosing.</summary>

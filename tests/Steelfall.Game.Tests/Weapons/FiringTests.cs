@@ -23,17 +23,16 @@ public sealed class FiringTests
         var w = a.Weapon;
         Assert.Equal(slot, w.weaponNumber);
         Assert.True(w.rayCastFire);
-        var (zone, body) = a.Target(metres, height: w.fireOnRelease && w.is_Grenad ? -1.2f : 0f);
+        var target = a.Target(metres, height: w.fireOnRelease && w.is_Grenad ? -1.2f : 0f);
         int rounds = w.doReload ? w.bulletsLeft : w.ammo;
         a.Run(0.2f);
         a.Shoot(w.fireOnRelease ? 0.6f : 1f);
         a.Run(w.is_Grenad ? 3.5f : 1.5f);
 
-        Assert.True(body.DamageTaken > 0f, $"{w.Name} did no damage");
-        Assert.True(zone.Hits > 0);
+        Assert.True(target.Taken > 0f, $"{w.Name} did no damage");
         if (w.meleeSwingDelay == 0f) Assert.True((w.doReload ? w.bulletsLeft : w.ammo) < rounds);
         Assert.True(a.Played(w.fireSnd!.Name) + a.Played(w.meleeSnd!.Name) > 0);
-        Assert.Equal(w.projectilePoolIndex is WeaponEffects.Rocket or WeaponEffects.Grenade, body.LastHitWasExplosion);
+        Assert.Equal(w.projectilePoolIndex is WeaponEffects.Rocket or WeaponEffects.Grenade, target.Body.explosionCheck);
     }
 
     [Fact]
@@ -42,7 +41,7 @@ public sealed class FiringTests
         using var a = Armed.Start(WeaponTable.AssaultRifle);
         var w = a.Weapon;
         w.rayCastFire = false;
-        var (_, body) = a.Target(8f);
+        var target = a.Target(8f);
         var before = a.Camera.LocalRotation;
         int tracers = a.Effects.TracersShown;
         a.Input.Hold("Fire");
@@ -53,7 +52,7 @@ public sealed class FiringTests
         a.Run(0.5f);
         a.Input.Release("Fire");
         Assert.True(w.bulletsLeft < w.bulletsPerClip);
-        Assert.Equal(0f, body.DamageTaken);
+        Assert.Equal(0f, target.Taken);
         Assert.Equal(tracers, a.Effects.TracersShown);
     }
 

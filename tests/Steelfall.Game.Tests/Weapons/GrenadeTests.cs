@@ -18,7 +18,7 @@ public sealed class GrenadeTests
         Assert.Equal("7", a.Play.Ui.GrenadeText!.Value);
         Assert.Equal(7, grenade.ammo);
 
-        var (_, body) = a.Target(4.5f, height: -1.4f, size: new Vector3(3f, 0.6f, 3f));
+        var target = a.Target(4.5f, height: -1.4f, size: new Vector3(3f, 0.6f, 3f));
         a.Input.Press("Grenade");
         a.Host.RunUntil(() => a.Inventory.grenThrowState, 3f);
         a.Host.Step(1);
@@ -34,8 +34,8 @@ public sealed class GrenadeTests
         Assert.False(a.Inventory.offhandThrowActive);
         a.Run(thrown.fuseTime);
         Assert.True(thrown.Exploded);
-        Assert.True(body.LastHitWasExplosion);
-        Assert.True(body.DamageTaken > 0f);
+        Assert.True(target.Body.explosionCheck);
+        Assert.True(target.Taken > 0f);
     }
 
     [Fact]

@@ -49,10 +49,14 @@ public sealed class HitDispatchTests
 
     static Func<float> Both(SceneObject o)
     {
+        o.SetActive(false);
+        var brain = o.AddComponent<NpcBrain>();
+        brain.standWatch = true;
         var cd = o.AddComponent<CharacterDamage>();
+        o.AddComponent<LocationDamage>().AIComponent = brain;
+        o.SetActive(true);
         cd.hitPoints = 1000f;
-        o.AddComponent<LocationDamage>();
-        return () => cd.DamageTaken;
+        return () => 1000f - cd.hitPoints;
     }
 
     static Func<float> Destructible(SceneObject o)
@@ -107,13 +111,13 @@ public sealed class HitDispatchTests
     public void A_dead_character_plays_the_death_sound_on_the_next_hit_and_takes_no_more()
     {
         using var a = Armed.Start(WeaponTable.Pistol);
-        var (zone, body) = a.Target(6f, health: 20f);
+        var target = a.Target(6f, health: 20f);
         a.Shoot(0.05f);
-        Assert.Equal(0f, body.hitPoints);
-        Assert.False(zone.BrainEnabled);
+        Assert.Equal(0f, target.Body.hitPoints);
+        Assert.False(target.Zone.BrainEnabled);
         a.Run(0.3f);
         a.Shoot(0.05f);
-        Assert.Equal(1, body.Hits);
+        Assert.Equal(0f, target.Body.hitPoints);
         a.Run(0.6f);
         Assert.Contains(a.Host.Audio.Played, n => a.Play.Gm.deathSounds.Any(c => c.Name == n));
     }

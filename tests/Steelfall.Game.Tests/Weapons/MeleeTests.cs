@@ -12,11 +12,10 @@ public sealed class MeleeTests
         var w = a.Weapon;
         Assert.NotEqual(0f, w.meleeSwingDelay);
         Assert.Equal(w.bulletsPerClip, w.bulletsLeft);
-        var (zone, body) = a.Target(metres);
+        var target = a.Target(metres);
         a.Shoot(0.05f);
         a.Run(w.meleeSwingDelay + 0.1f);
-        Assert.Equal(hit ? w.damage : 0f, body.DamageTaken);
-        Assert.Equal(hit ? 1 : 0, zone.Hits);
+        Assert.Equal(hit ? w.damage : 0f, target.Taken);
         // Swings alternate sides.
         Assert.True(w.swingSide);
     }
@@ -28,13 +27,13 @@ public sealed class MeleeTests
     {
         using var a = Armed.Start(WeaponTable.AssaultRifle);
         var w = a.Weapon;
-        var (_, body) = a.Target(metres);
+        var target = a.Target(metres);
         int rounds = w.bulletsLeft;
         a.Input.Press("Melee");
         a.Host.Step(1);
         Assert.True(w.meleeActive);
         a.Run(w.offhandMeleeDelay + 0.05f);
-        Assert.Equal(hit ? w.offhandMeleeDamage : 0f, body.DamageTaken);
+        Assert.Equal(hit ? w.offhandMeleeDamage : 0f, target.Taken);
         Assert.Equal(rounds, w.bulletsLeft);
         a.Run(w.meleeAttackTime);
         Assert.False(w.meleeActive);

@@ -53,13 +53,12 @@ public sealed class SpreadTests
     {
         using var a = Armed.Start(WeaponTable.Shotgun);
         var w = a.Weapon;
-        var (zone, body) = a.Target(5f, size: new Vector3(3f, 3f, 0.4f));
+        var target = a.Target(5f, size: new Vector3(3f, 3f, 0.4f));
         a.Run(0.1f);
         int impacts = a.Effects.ImpactsShown, marks = a.Effects.MarksPlaced;
         a.Shoot(0.1f);
 
-        Assert.Equal(9, zone.Hits);
-        Assert.Equal(9 * w.damage, body.DamageTaken);
+        Assert.Equal(9 * w.damage, target.Taken);
         Assert.Equal(3, a.Effects.ImpactsShown - impacts);
         Assert.Equal(marks, a.Effects.MarksPlaced);
         Assert.Equal(9, w.hitCount);
