@@ -3,6 +3,7 @@ using Raylib_cs;
 using Steelfall.Content;
 using Steelfall.Desktop.Rendering;
 using Steelfall.Engine;
+using Steelfall.Kits;
 
 namespace Steelfall.Desktop;
 
@@ -17,6 +18,8 @@ internal sealed class DesktopApp : IDisposable
     const int SettingsPollFrames = 30;
     /// <summary>Store key of a TTF to draw text with, in place of the system's sans-serif.</summary>
     public const string FontKey = "desktop.font";
+    /// <summary>Address of the game's store page, opened by the rate prompt (empty: none).</summary>
+    public const string StorePageKey = "settings.storePage";
 
     readonly CommandLine options;
     readonly LogSink log;
@@ -63,6 +66,10 @@ internal sealed class DesktopApp : IDisposable
         if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
         world = new World((ulong)options.Seed, store, audio, log);
         SceneCatalog.RegisterAll(world);
+        StorePage.Current.Address = store.GetString(StorePageKey);
+        StorePage.Current.OpenInBrowser = Browser.Open;
+        // Every sound is synthesised once here, so the first shot of a level does not stall.
+        Sounds.Warm();
         string scene = options.Scene ?? (world.Scenes.BuildOrder.Count > 0 ? world.Scenes.BuildOrder[0] : "Empty");
         if (!world.Scenes.Exists(scene))
         {

@@ -9,7 +9,8 @@ namespace Steelfall.Content;
 /// <summary>
 /// The player's part of the HUD: the health bar and readout with its shadow under the level number,
 /// the hunger and thirst readouts below it (hidden unless the level uses them), the crosshair and
-/// hit marker, the red pain vignette under everything and the black fade over everything.
+/// hit marker under the panels, the red pain vignette under everything and the black fade over
+/// everything.
 /// </summary>
 internal static class GamePlayPlayerHud
 {
@@ -78,11 +79,14 @@ internal static class GamePlayPlayerHud
         var cross = Ui.CreateImage(root, "Crosshair", Sprites.Get("crosshair"), Color.White.WithAlpha(0.85f));
         cross.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(64f, 64f));
         cross.RaycastTarget = false;
+        // Under the panels, just above the pain vignette.
+        cross.Node.SiblingIndex = 1;
         player.crosshairUiObj = cross.Owner;
         var marker = Ui.CreateImage(root, "Hit Marker", Sprites.Get("hitmarker"), Color.White);
         marker.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(64f, 64f));
         marker.RaycastTarget = false;
         marker.Enabled = false;
+        marker.Node.SiblingIndex = 2;
         player.hitmarkerUiObj = marker.Owner;
     }
 

@@ -50,6 +50,7 @@ public static class GamePlayScene
 
         var player = GamePlayPlayer.Build(world);
         GamePlayPlayerHud.Build(hud, player.Vitals);
+        GamePlayWeapons.Build(world, hud, player);
         gm.Player = player.Player;
         gm.FPsplayer = player.Body;
         gm.FpsParentObject = player.Rig;

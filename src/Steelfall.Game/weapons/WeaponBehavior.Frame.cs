@@ -36,6 +36,7 @@ public sealed partial class WeaponBehavior
         float now = Time.Now;
         float dt = Time.Delta;
         float scale = Time.Scale;
+        InputComponent?.Refresh();
         if (scale > 0f && dt > 0f)
         {
             if (MovementComponent != null)

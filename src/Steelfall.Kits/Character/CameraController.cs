@@ -7,7 +7,8 @@ namespace Steelfall.Kits;
 /// Carries the first-person camera with the player: its parent (the mouse look) sits at the eyes of
 /// the player object, easing down and up with crouching; the camera itself bobs with the stride,
 /// dips on landings and eases back from jolts to its local rotation. The links name the player
-/// object, the weapon holder and the player's own model, which first-person view hides.
+/// object, the weapon holder and the player's own model, which stands where the body is and which
+/// first-person view hides.
 /// </summary>
 public sealed partial class CameraController : Component
 {
@@ -54,7 +55,9 @@ public sealed partial class CameraController : Component
         float target = movement != null ? movement.eyeHeight : 1.6f;
         if (eye < 0f) eye = target;
         if (dt > 0f) Animate(dt, target);
-        pivot.Position = playerObj.Node.Position + new Vector3(0f, eye + dip, 0f);
+        var body = playerObj.Node;
+        pivot.Position = body.Position + new Vector3(0f, eye + dip, 0f);
+        playerModel?.Node.SetPositionAndRotation(body.Position, body.Rotation);
     }
 
     void Animate(float dt, float target)

@@ -113,6 +113,7 @@ public sealed partial class MovementController : Component
         vitals = GetComponent<IPlayerVitals>();
         capsule = motor;
         eyeHeight = midPos = standingCamHeight = standEyeHeight;
+        fallTop = Node.Position.Y;
     }
 
     bool Down => vitals != null && vitals.IsDown;
@@ -151,22 +152,35 @@ public sealed partial class MovementController : Component
         float rate = grounded || swimming ? acceleration : acceleration * airControl;
         horizontal = Vector3.Lerp(horizontal, target, 1f - MathF.Exp(-rate * dt));
 
-        if (swimming) Swim(dt, down);
-        else if (grounded)
+        // The height moved this frame uses the mean of the speeds at its start and end, so a jump
+        // peaks at its height and a fall lands at the speed its height gives, whatever the frame rate.
+        float rise;
+        if (swimming)
+        {
+            Swim(dt, down);
+            rise = verticalSpeed * dt;
+        }
+        else if (grounded && !jump)
         {
             verticalSpeed = -1f;
+            rise = verticalSpeed * dt;
+        }
+        else
+        {
             if (jump)
             {
                 verticalSpeed = MathF.Sqrt(2f * gravity * jumpHeight);
                 jumping = true;
                 if (jumpSound != null) footstepSource?.PlayOneShot(jumpSound, 0.6f);
             }
+            float before = verticalSpeed;
+            verticalSpeed -= gravity * dt;
+            rise = (before + verticalSpeed) * 0.5f * dt;
         }
-        else verticalSpeed -= gravity * dt;
 
         float impact = -verticalSpeed;
         bool wasGrounded = grounded;
-        var flags = motor.Move(new Vector3(horizontal.X * dt, verticalSpeed * dt, horizontal.Z * dt));
+        var flags = motor.Move(new Vector3(horizontal.X * dt, rise, horizontal.Z * dt));
         grounded = motor.IsGrounded;
         velocity = motor.Velocity;
         if ((flags & CollisionFlags.Above) != 0 && verticalSpeed > 0f) verticalSpeed = 0f;
@@ -178,7 +192,7 @@ public sealed partial class MovementController : Component
         else if (wasGrounded && verticalSpeed < 0f) verticalSpeed = 0f;
         fallSpeed = grounded || swimming ? 0f : MathF.Max(0f, -verticalSpeed);
         float y = Node.Position.Y;
-        if (grounded || swimming || verticalSpeed > 0f) fallTop = y;
+        if (grounded || wasGrounded || swimming || verticalSpeed > 0f) fallTop = y;
         fallingDistance = MathF.Max(0f, fallTop - y);
         if (grounded || swimming) jumping = false;
         // Walking into a wall must not run on the spot: the velocity the motor managed is what remains.
@@ -209,13 +223,12 @@ public sealed partial class MovementController : Component
         motor.Center = new Vector3(0f, h * 0.5f, 0f);
     }
 
+    /// <summary>Whether the head can rise to standing height; the cast starts inside the body, which it therefore ignores.</summary>
     bool RoomToStand()
     {
         float r = motor!.Radius * 0.95f;
-        var feet = Node.Position;
-        var from = feet + new Vector3(0f, crouchHeight - r, 0f);
-        var to = feet + new Vector3(0f, standHeight - r, 0f);
-        return !Physics.CheckCapsule(from, to, r, Physics.DefaultRaycastLayers & ~(1 << Owner.Layer), includeTriggers: false);
+        var head = Node.Position + new Vector3(0f, crouchHeight - r, 0f);
+        return !Physics.SphereCast(head, r, Mathx.Up, out _, standHeight - crouchHeight, includeTriggers: false);
     }
 
     void Land(float impact)

@@ -61,6 +61,7 @@ public partial class WeaponInventory : Component
     [NonSerialized] int offhandReturn = -1;
     [NonSerialized] float thrownAt = -1f;
     [NonSerialized] InputMapper? input;
+    [NonSerialized] MovementController? movement;
     [NonSerialized] AudioSource? changeSource;
 
     /// <summary>The weapon in hand.</summary>
@@ -86,7 +87,10 @@ public partial class WeaponInventory : Component
             }
             o.SetActive(false);
         }
-        input = GetComponentInParent<InputMapper>();
+        // The player's controls sit on the player body, which the camera names.
+        var body = GetComponentInParent<CameraController>()?.playerObj;
+        input = body?.GetComponent<InputMapper>() ?? GetComponentInParent<InputMapper>();
+        movement = body?.GetComponent<MovementController>() ?? GetComponentInParent<MovementController>();
         var sources = GetComponents<AudioSource>();
         changeSource = sources.Length > 1 ? sources[1] : null;
         GetComponent<IWeaponInventoryRules>()?.BeforeFirstSelection(this);
@@ -108,6 +112,7 @@ public partial class WeaponInventory : Component
     protected override void OnFrame()
     {
         if (input == null || Time.Delta <= 0f) return;
+        input.Refresh();
         if (offhandThrowActive)
         {
             if (grenThrowState && !switching)
@@ -222,6 +227,8 @@ public partial class WeaponInventory : Component
             pullGrenadeState = false;
             grenThrowState = false;
         }
+        // A weapon put away because it ran dry does not keep the next one hidden.
+        if (movement != null) movement.hideWeapon = false;
         weaponOrder[index].SetActive(true);
         next.InitializeWeapon();
         if (!first && changeSnd != null) changeSource?.PlayOneShot(changeSnd, 0.6f);

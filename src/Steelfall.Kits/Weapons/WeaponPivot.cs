@@ -5,12 +5,12 @@ namespace Steelfall.Kits;
 
 /// <summary>
 /// Holds the weapon holder in front of the camera: the weapon's hip, sight or sprint pose, the dip
-/// of a weapon switch, the walking bob, a lag behind quick turns and the breathing of an idle
-/// weapon; it also narrows the camera's view while aiming.
+/// of a weapon switch, the walking bob, the aim controller's sway behind quick turns and the
+/// breathing of an idle weapon; it also narrows the camera's view while aiming.
 /// </summary>
 public sealed class WeaponPivot : Component
 {
-    /// <summary>Offsets the weapon adds to its own angles: y turns it, z rolls the model.</summary>
+    /// <summary>Offsets the weapon adds to its own angles: y turns it, z rolls the model (the sway's roll comes from the aim controller's side).</summary>
     public Vector3 animOffsetTarg;
     public bool deadzoneZooming;
     public bool deadzoneLooking;
@@ -23,10 +23,6 @@ public sealed class WeaponPivot : Component
     public float bobSpeed = 10f;
     public float bobSide = 0.011f;
     public float bobUp = 0.008f;
-    public float swayAmount = 0.0006f;
-    public float swayLimit = 0.035f;
-    public float swaySmooth = 9f;
-    public float swayRoll = 3f;
     public float breathAmount = 0.0018f;
 
     [NonSerialized] Camera? cam;
@@ -37,7 +33,6 @@ public sealed class WeaponPivot : Component
     [NonSerialized] float bobPhase;
     [NonSerialized] float bobAmount;
     [NonSerialized] Vector3 pose;
-    [NonSerialized] Vector3 sway;
     [NonSerialized] bool placed;
 
     protected override void OnFirstFrame()
@@ -68,15 +63,9 @@ public sealed class WeaponPivot : Component
         var bob = new Vector3(MathF.Sin(bobPhase) * bobSide, -MathF.Abs(MathF.Cos(bobPhase)) * bobUp, 0f) * bobScale;
         float breath = MathF.Sin(Time.Now * 1.7f) * breathAmount * w.IdleSway * (w.Aiming ? 0.3f : 1f) * (1f - bobAmount);
 
-        var look = Input.Look;
         float swayScale = w.Aiming ? 0.3f : 1f;
-        var swayTarget = new Vector3(
-            Mathx.Clamp(-look.X * swayAmount, -swayLimit, swayLimit),
-            Mathx.Clamp(-look.Y * swayAmount, -swayLimit, swayLimit), 0f) * swayScale;
-        sway = Vector3.Lerp(sway, swayTarget, 1f - MathF.Exp(-swaySmooth * dt));
-
+        var sway = aim != null ? aim.swayOffset * swayScale : Vector3.Zero;
         Node.LocalPosition = pose + bob + sway + new Vector3(0f, breath, 0f);
-        animOffsetTarg = new Vector3(0f, 0f, swayLimit > 0f ? -sway.X / swayLimit * swayRoll : 0f);
 
         if (cam == null) return;
         if (zoomBlend <= 0f && !w.Aiming) baseFov = cam.FieldOfView;

@@ -62,8 +62,9 @@ public class CharacterDamageTests
     public void A_knife_from_behind_is_a_backstab_that_kills_and_is_reported_once()
     {
         using var play = Play.Start(0);
-        var knife = play.Host.World.CreateObject("Knife", play.Host.Find("Weapons")!.Node).AddComponent<WeaponBehavior>();
+        var knife = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!.CurrentWeapon!;
         knife.meleeSwingDelay = 0.4f;
+        knife.meleeActive = false;
         var f = Fighter.Create(play.Host.World, Far);
         f.Brain.playerIsBehind = true;
         f.Damage.ApplyDamage(10f, Vector3.UnitZ, Far - Vector3.UnitZ, play.Gm.FPsplayer!.Node, true, false);

@@ -129,7 +129,8 @@ public class DeathTests
     [Fact]
     public void The_hit_marker_shows_once_per_hit_for_a_moment_but_not_for_blades()
     {
-        using var rig = PlayerRig.Start(0);
+        // A fresh story start holds the knife; start with the pistol.
+        using var rig = PlayerRig.Start(0, s => s.SetInt(StoredKeys.CarId, WeaponTable.Pistol));
         var v = rig.Vitals;
         var marker = v.hitmarkerUiImage!;
         Assert.False(marker.Enabled);

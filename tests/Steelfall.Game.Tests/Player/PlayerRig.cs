@@ -37,17 +37,16 @@ internal sealed class PlayerRig : IDisposable
         return o;
     }
 
-    /// <summary>A blocking melee weapon in hand, as a guard raised with the aim key.</summary>
+    /// <summary>The knife in hand (it blocks with the aim key), switched to through the weapon inventory.</summary>
     public WeaponBehavior HoldBlockingWeapon(float defense)
     {
-        var holder = Vitals.cameraControl!.weaponObj!;
-        var o = Host.World.CreateObject("Machete", holder.Node);
-        var w = o.AddComponent<WeaponBehavior>();
-        w.meleeSwingDelay = 0.3f;
-        w.zoomIsBlock = true;
-        w.blockDefenseAmt = defense;
-        w.blockSound = Sounds.Get("impact_metal");
-        return w;
+        var inventory = Vitals.cameraControl!.weaponObj!.GetComponent<WeaponInventory>()!;
+        var knife = inventory.weaponOrder[WeaponTable.Knife].GetComponent<WeaponBehavior>()!;
+        knife.haveWeapon = true;
+        inventory.SelectSlot(WeaponTable.Knife);
+        Host.RunUntil(() => !inventory.switching, 2f);
+        knife.blockDefenseAmt = defense;
+        return knife;
     }
 
     public AudioVoice? LastVoice(AudioClip? clip) => Host.Audio.Voices.LastOrDefault(v => v.Clip == clip);
