@@ -94,6 +94,9 @@ internal sealed class Armed : IDisposable
         var root = Host.World.CreateObject("Target");
         root.SetActive(false);
         root.Node.Position = Camera.Position + Camera.Forward * metres + new Vector3(0f, height, 0f);
+        // Facing the player: a knife in the back of one facing away would be a backstab.
+        var back = -Camera.Forward;
+        root.Node.Rotation = Mathx.LookRotation(new Vector3(back.X, 0f, back.Z));
         var brain = root.AddComponent<NpcBrain>();
         brain.standWatch = true;
         var cd = root.AddComponent<CharacterDamage>();
