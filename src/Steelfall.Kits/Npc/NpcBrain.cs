@@ -97,6 +97,7 @@ public sealed partial class NpcBrain : Component
     [NonSerialized] float seenAttackedTime = -16f;
     [NonSerialized] float alertUntil = -1f;
     [NonSerialized] int noiseCursor;
+    [NonSerialized] float nextPlayerSearch;
 
     /// <summary>What the brain is doing now.</summary>
     public NpcMode Mode => mode;
@@ -142,7 +143,7 @@ public sealed partial class NpcBrain : Component
         float dt = Time.Delta;
         if (dt <= 0f) return;
         float now = Time.Now;
-        ResolvePlayer();
+        ResolvePlayer(now);
         playerIsBehind = PlayerBehind();
         if (attackedTime > seenAttackedTime)
         {
@@ -167,9 +168,14 @@ public sealed partial class NpcBrain : Component
         registeredFaction = factionNum;
     }
 
-    void ResolvePlayer()
+    void ResolvePlayer(float now)
     {
-        if (playerObj == null || !playerObj.Alive()) playerObj = FindWithTag("Player");
+        // A search of the scene is dear: look again only now and then while there is no player.
+        if ((playerObj == null || !playerObj.Alive()) && now >= nextPlayerSearch)
+        {
+            nextPlayerSearch = now + 1f;
+            playerObj = FindWithTag("Player");
+        }
         if (playerObj == playerSeen) return;
         playerSeen = playerObj;
         playerVitals = playerObj?.GetComponent<IPlayerVitals>();
