@@ -50,6 +50,7 @@ public static class OpponentTemplates
         // The spawner's reinforcements come looking for the player; they still have to see the player to shoot.
         brain.huntPlayer = spec.Holder && spec.Faction == 2;
         brain.vocalFx = voice;
+        brain.painSounds = spec.Robot ? [Sounds.Get("impact_metal")] : [Sounds.Get("pain_1"), Sounds.Get("pain_2")];
         brain.speedAmt = spec.SpeedAmt;
         brain.eyeHeight = 1.6f * spec.Scale;
         if (spec.Robot)

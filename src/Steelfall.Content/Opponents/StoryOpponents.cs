@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Game;
+using Steelfall.Kits;
 using static Steelfall.Content.LevelGeometry;
 
 namespace Steelfall.Content;
@@ -90,6 +91,21 @@ public static class StoryOpponents
             volume.IsTrigger = true;
             volume.Center = new Vector3(0f, 1f, 0f);
             volume.Size = new Vector3(2f, 2f, 2f);
+        }
+    }
+
+    /// <summary>A level's fuel barrels go off when shot (on the last level a blast also counts as a kill).</summary>
+    public static void ArmBarrels(Node level)
+    {
+        for (int i = 0; i < level.ChildCount; i++)
+        {
+            var child = level.GetChild(i);
+            if (child.Name == "Barrel" && child.Owner.GetComponent<MeshRenderer>() != null)
+            {
+                child.Owner.AddComponent<ExplosiveProp>();
+                child.Owner.AddComponent<LastLevelBarrelKill>();
+            }
+            ArmBarrels(child);
         }
     }
 }

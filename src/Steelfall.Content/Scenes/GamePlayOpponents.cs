@@ -6,7 +6,7 @@ namespace Steelfall.Content;
 /// <summary>
 /// The opponents of the gameplay scene: the fighter templates, the soldiers the level controller
 /// places, the story spawner on the player with its rosters, each story level's spawn points and
-/// patrol markers, and the set-up that gives the spawner the level's points once it is chosen.
+/// patrol markers and fuel barrels, and the set-up that gives the spawner the level's points once it is chosen.
 /// </summary>
 internal static class GamePlayOpponents
 {
@@ -27,6 +27,7 @@ internal static class GamePlayOpponents
         spawner.Enemies = StoryOpponents.Rosters(set);
         spawner.MirorRobotObj = set.MirrorRobot;
         player.Body.AddComponent<PlayerGunfireNoise>();
+        if (world.Store.GetInt(FightShowcase.FlagKey) == 1) player.Body.AddComponent<FightShowcase>();
 
         var levels = gm.Levels!.Node;
         var groups = new SceneObject?[levels.ChildCount];
@@ -37,6 +38,7 @@ internal static class GamePlayOpponents
             groups[i] = StoryOpponents.SpawnPoints(levels.GetChild(i), environment);
             distances[i] = StoryOpponents.SpawnDistance(environment);
             StoryOpponents.ArmMarkers(levels.GetChild(i));
+            StoryOpponents.ArmBarrels(levels.GetChild(i));
         }
         var setup = world.CreateObject("Opponents").AddComponent<OpponentSetup>();
         setup.storySpawner = spawner;

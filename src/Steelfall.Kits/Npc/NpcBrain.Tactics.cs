@@ -118,7 +118,7 @@ public sealed partial class NpcBrain
         strafeSide = Rng.Value < 0.7f ? -strafeSide : strafeSide;
         var dir = Mathx.SafeNormalize(new Vector3(to.X, 0f, to.Z));
         var side = new Vector3(dir.Z, 0f, -dir.X) * strafeSide * Rng.Range(2f, 4.5f);
-        float along = dist < keepDistance ? -3f : dist > attackRange * 0.75f ? 3f : 0f;
+        float along = dist < keepDistance ? -3f : dist > attackRange * 0.5f ? 2.5f : 0f;
         var want = Node.Position + side + dir * along;
         if (NavGrid.SamplePosition(want, 2f, out var p)) Go(p, run: false);
     }

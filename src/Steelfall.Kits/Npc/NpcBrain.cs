@@ -40,6 +40,8 @@ public sealed partial class NpcBrain : Component
     public float attackedTime = -16f;
     /// <summary>Its voice.</summary>
     public AudioSource? vocalFx;
+    /// <summary>Cries when hit, one at random now and then.</summary>
+    public AudioClip?[] painSounds = [];
     /// <summary>Scales its walking and running speed.</summary>
     public float speedAmt = 1f;
     /// <summary>The player; found by the "Player" tag when missing.</summary>
@@ -150,6 +152,7 @@ public sealed partial class NpcBrain : Component
             seenAttackedTime = attackedTime;
             alertUntil = now + 4f;
             nextThink = now;
+            CryOut();
         }
         if (now >= nextThink)
         {
@@ -159,6 +162,15 @@ public sealed partial class NpcBrain : Component
         Face(dt);
         Shoot(now);
         Animate(now);
+    }
+
+    void CryOut()
+    {
+        if (vocalFx == null || painSounds.Length == 0 || vocalFx.IsPlaying) return;
+        var clip = painSounds[Rng.Range(0, painSounds.Length)];
+        if (clip == null) return;
+        vocalFx.Clip = clip;
+        vocalFx.Play();
     }
 
     void Register()

@@ -58,11 +58,17 @@ public class FighterDeathTests
         {
             using var play = Play.Start(0, s => s.SetInt(StoredKeys.CurrentLevel, level));
             QuietLevel.Apply(play);
-            var barrel = play.Host.World.CreateObject("Fuel Barrel");
-            barrel.Node.Position = new Vector3(0f, 0f, -30f);
-            barrel.AddComponent<BoxCollider>();
-            var prop = barrel.AddComponent<ExplosiveProp>();
-            barrel.AddComponent<LastLevelBarrelKill>();
+            // The castle's courtyard has fuel barrels of its own; the level before gets one for the test.
+            var prop = play.Gm.activeLevel!.GetComponentInChildren<ExplosiveProp>();
+            if (prop == null)
+            {
+                var barrel = play.Host.World.CreateObject("Fuel Barrel");
+                barrel.Node.Position = new Vector3(0f, 0f, -30f);
+                barrel.AddComponent<BoxCollider>();
+                prop = barrel.AddComponent<ExplosiveProp>();
+                barrel.AddComponent<LastLevelBarrelKill>();
+            }
+            Assert.Equal(level == 17, prop.Node.IsDescendantOf(play.Gm.activeLevel.Node));
             prop.ApplyDamage(100f);
             play.Run(0.5f);
             Assert.True(prop.Exploded);
