@@ -13,6 +13,7 @@ public static class Program
         ["art"] = ArtBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["weapons"] = WeaponBench.Run,
     };
 
     static readonly HashSet<string> needDisplay = new(StringComparer.OrdinalIgnoreCase) { "render" };
