@@ -86,7 +86,7 @@ internal sealed class Armed : IDisposable
     }
 
     /// <summary>
-    /// A character standing watch in front of the eye with one body part tagged "Flesh" on the
+    /// A character standing watch in front of the eye, facing it, with one body part tagged "Flesh" on the
     /// hit-zone layer, and plenty of health.
     /// </summary>
     public Struck Target(float metres, float health = 10_000f, Vector3? size = null, float height = 0f)
@@ -94,6 +94,9 @@ internal sealed class Armed : IDisposable
         var root = Host.World.CreateObject("Target");
         root.SetActive(false);
         root.Node.Position = Camera.Position + Camera.Forward * metres + new Vector3(0f, height, 0f);
+        // Facing the player: a character hit from behind by a blade takes the backstab instead.
+        var facing = new Vector3(-Camera.Forward.X, 0f, -Camera.Forward.Z);
+        if (facing.LengthSquared() > 1e-6f) root.Node.Rotation = Mathx.LookRotation(facing);
         var brain = root.AddComponent<NpcBrain>();
         brain.standWatch = true;
         var cd = root.AddComponent<CharacterDamage>();
