@@ -157,6 +157,8 @@ public class KillsTests
         int index = Array.FindIndex(StoryMissions.All, m => m.Objectives.Length == 2 && m.Objectives[0] == ObjectiveKind.Reach);
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.CurrentLevel, index));
         var gm = play.Gm;
+        // The level's opponents fight on meanwhile; this is about the objectives.
+        gm.FPsplayer!.GetComponent<FPSPlayer>()!.invulnerable = true;
         var first = gm.levelObj[0];
         var second = gm.levelObj[1];
         Assert.False(play.Shown(first));

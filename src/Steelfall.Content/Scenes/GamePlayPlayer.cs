@@ -186,27 +186,6 @@ internal sealed class GamePlayPlayer
         return arrival;
     }
 
-    /// <summary>The story soldiers: 0 stands guard, 1 walks between two markers.</summary>
-    public static SceneObject[] BuildSoldierTemplates(World world)
-    {
-        var guard = Soldier(world, "Soldier Standing");
-        var patrol = Soldier(world, "Soldier Moving");
-        patrol.AddComponent<SoldierMoveSc>();
-        return [guard, patrol];
-    }
-
-    static SceneObject Soldier(World world, string name)
-    {
-        var root = world.CreateTemplate(name);
-        root.Tag = "Enemy";
-        root.AddComponent<EnemiesCounter>().EnemyChk = true;
-        var body = world.CreateObject("Body", root.Node);
-        var mesh = body.AddComponent<MeshRenderer>();
-        mesh.Mesh = Models.Soldier("Whole", Palette.Enemy);
-        mesh.SharedMaterial = LevelGeometry.Paint(Color.White);
-        return root;
-    }
-
     /// <summary>The floating score of a hit: a small canvas over a world point whose first child is the number.</summary>
     public static SceneObject BuildScorePopup(World world)
     {

@@ -55,7 +55,7 @@ public static class GamePlayScene
         gm.FPsplayer = player.Body;
         gm.FpsParentObject = player.Rig;
         gm.cutScenes = [GamePlayPlayer.BuildArrival(world)];
-        gm.SoldierTemplate = GamePlayPlayer.BuildSoldierTemplates(world);
+        GamePlayOpponents.Build(world, gm, player);
 
         var companions = world.CreateObject("Companions");
         gm.Companion = companions;

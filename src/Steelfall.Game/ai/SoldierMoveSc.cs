@@ -3,10 +3,50 @@ using Steelfall.Engine;
 namespace Steelfall.Game;
 
 /// <summary>
-/// Stand-in for the story soldier's patrol mover, replaced by the real mover: it only holds the
-/// loop of markers the level controller hands each moving soldier.
+/// Walks a story soldier around a loop of markers through its navigation agent. The marker index is
+/// shared by every soldier mover: a marker reached by any soldier moves the common index on.
 /// </summary>
 public sealed class SoldierMoveSc : Component
 {
+    static SoldierMoveSc()
+    {
+        StaticState.Register(() => reachCount = 0);
+    }
+
+    const float MarkerRest = 1.5f;
+
+    /// <summary>The markers of the loop; they carry trigger volumes tagged "move".</summary>
     public SceneObject?[] Cubes = new SceneObject?[2];
+    public NavAgent? nav;
+    public Node? target;
+    public SceneObject? tempObj;
+    /// <summary>Index of the current marker, shared by all soldier movers.</summary>
+    public static int reachCount;
+
+    protected override void OnActivated()
+    {
+        nav = GetComponent<NavAgent>();
+        if (Node.Parent == null) return;
+        var marker = (uint)reachCount < (uint)Cubes.Length ? Cubes[reachCount] : null;
+        if (marker != null) target = marker.Node;
+        if (nav != null && target != null) nav.SetDestination(target.Position);
+    }
+
+    protected override void OnDeactivated()
+    {
+        reachCount = 0;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("move") || Cubes.Length == 0) return;
+        tempObj = other.Owner;
+        tempObj.SetActive(false);
+        reachCount = (reachCount + 1) % Cubes.Length;
+        target = Cubes[reachCount]?.Node;
+        if (nav != null && target != null) nav.SetDestination(target.Position);
+        Invoke(nameof(ShowMarker), MarkerRest);
+    }
+
+    public void ShowMarker() => tempObj?.SetActive(true);
 }

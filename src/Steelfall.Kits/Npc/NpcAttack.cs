@@ -1,8 +1,182 @@
+using System.Numerics;
 using Steelfall.Engine;
 
 namespace Steelfall.Kits;
 
-/// <summary>The character's gun and its melee strike; the brain says when and at what.</summary>
-public sealed partial class NpcAttack : Component
+/// <summary>
+/// A fighter's gun and its strike at close range. The gun fires in bursts at its rate with a spread;
+/// it either hits at once along a ray (with a tracer) or launches pooled projectiles. It never fires
+/// through a friend in the line of fire. The brain says when and where.
+/// </summary>
+public sealed class NpcAttack : Component
 {
+    public float damage = 9f;
+    /// <summary>Seconds between two shots of a burst.</summary>
+    public float fireRate = 0.14f;
+    /// <summary>Half-angle of the spread cone in degrees, before the brain's aim.</summary>
+    public float spread = 3f;
+    /// <summary>Seconds between bursts (varied a little each time).</summary>
+    public float burstPause = 0.9f;
+    public float range = 55f;
+    public float meleeRange = 1.6f;
+    public float meleeDamage = 30f;
+    /// <summary>Seconds between strikes.</summary>
+    public float meleeRate = 1.1f;
+    /// <summary>Where rounds leave the gun.</summary>
+    public Node? muzzle;
+    /// <summary>Shown for a moment at each shot.</summary>
+    public SceneObject? muzzleFlash;
+    public AudioSource? gunAudio;
+    public AudioClip? fireSound;
+    public AudioClip? meleeSound;
+    /// <summary>A projectile template: when set the gun launches these instead of hitting at once.</summary>
+    public SceneObject? projectile;
+    public float projectileSpeed = 45f;
+    /// <summary>What rounds can hit: everything but movement capsules, trigger volumes and what casts skip.</summary>
+    public int hitMask = Physics.AllLayers & ~Layers.Mask(Layers.IgnoreRaycast, Layers.NpcMovement, Layers.TriggerVolumes);
+
+    const float FlashSeconds = 0.05f;
+
+    static readonly RaycastHit[] hits = new RaycastHit[8];
+
+    [NonSerialized] readonly List<PooledProjectile> pool = new();
+    [NonSerialized] float lastShot = -16f;
+    [NonSerialized] float lastMelee = -16f;
+    [NonSerialized] float burstResume;
+    [NonSerialized] int shotsInBurst;
+    [NonSerialized] float flashOff;
+    [NonSerialized] NpcRegistry? registry;
+
+    public float LastShotTime => MathF.Max(lastShot, lastMelee);
+    public int ShotsFired { get; private set; }
+
+    protected override void OnActivated()
+    {
+        registry = NpcRegistry.Find();
+        muzzleFlash?.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (muzzleFlash != null && muzzleFlash.ActiveSelf && Time.Now >= flashOff) muzzleFlash.SetActive(false);
+    }
+
+    /// <summary>
+    /// Fires one round toward a point if the gun is ready; false while it waits or a friend is in the way.
+    /// The spread and the damage are scaled by the shooter's skill.
+    /// </summary>
+    public bool Fire(Vector3 aimPoint, float spreadScale, int burst, int faction, float damageScale = 1f)
+    {
+        float now = Time.Now;
+        if (now < lastShot + fireRate || now < burstResume) return false;
+        var origin = muzzle?.Position ?? Node.Position + new Vector3(0f, 1.4f, 0f);
+        var dir = Scatter(Mathx.SafeNormalize(aimPoint - origin), spread * spreadScale);
+        if (projectile != null) Launch(origin, dir);
+        else if (!Strike(origin, dir, faction, damage * damageScale))
+        {
+            // A friend in the line of fire: look again a round later.
+            burstResume = now + fireRate;
+            return false;
+        }
+        lastShot = now;
+        ShotsFired++;
+        if (++shotsInBurst >= Math.Max(1, burst))
+        {
+            shotsInBurst = 0;
+            burstResume = now + burstPause * Rng.Range(0.7f, 1.3f);
+        }
+        if (muzzleFlash != null)
+        {
+            muzzleFlash.SetActive(true);
+            flashOff = now + FlashSeconds;
+        }
+        if (gunAudio != null && fireSound != null) gunAudio.PlayOneShot(fireSound);
+        registry?.ReportGunfire(origin, Owner);
+        return true;
+    }
+
+    /// <summary>A blow at a target within reach; false while the last one is recent.</summary>
+    public bool Melee(SceneObject target, int faction)
+    {
+        float now = Time.Now;
+        if (now < lastMelee + meleeRate) return false;
+        lastMelee = now;
+        var vitals = target.GetComponent<IPlayerVitals>();
+        if (vitals != null)
+        {
+            if (faction != 1) vitals.ApplyDamage(meleeDamage, Owner, true);
+        }
+        else
+        {
+            var dir = Mathx.SafeNormalize(target.Node.Position - Node.Position);
+            target.GetComponentInChildren<INpcHitReceiver>()?.ApplyDamage(meleeDamage, dir, Node.Position, Node, false, false);
+        }
+        if (gunAudio != null && meleeSound != null) gunAudio.PlayOneShot(meleeSound);
+        return true;
+    }
+
+    /// <summary>An instant round: damages the first thing on its line, unless that is a friend.</summary>
+    bool Strike(Vector3 origin, Vector3 dir, int faction, float amount)
+    {
+        int n = Physics.RaycastAll(origin, dir, hits, range, hitMask, includeTriggers: false);
+        for (int i = 0; i < n; i++)
+        {
+            var hit = hits[i];
+            var struck = hit.SceneObject;
+            if (hit.Node.IsDescendantOf(Node)) continue;
+            var zone = struck.GetComponent<INpcHitReceiver>();
+            if (zone != null)
+            {
+                var brain = struck.GetComponentInParent<NpcBrain>();
+                if (brain != null && brain.Enabled && brain.factionNum == faction) return false;
+                zone.ApplyDamage(amount, dir, origin, Node, false, false);
+            }
+            else if (struck.GetComponent<IPlayerVitals>() is { } player)
+            {
+                if (faction == 1) return false;
+                player.ApplyDamage(amount, Owner, false);
+            }
+            else
+            {
+                struck.GetComponent<ISimpleDamage>()?.ApplyDamage(amount);
+            }
+            ImpactEffects.instance?.ImpactEffect(hit.Collider, hit.Point, true, false, hit.Normal);
+            break;
+        }
+        ImpactEffects.instance?.BulletTracer(dir, origin, 0.6f, 0.6f, false);
+        return true;
+    }
+
+    void Launch(Vector3 origin, Vector3 dir)
+    {
+        var rotation = Mathx.LookRotation(dir);
+        SceneObject round;
+        if (pool.Count > 0)
+        {
+            var reused = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+            round = reused.Owner;
+            round.Node.SetPositionAndRotation(origin, rotation);
+            round.SetActive(true);
+        }
+        else
+        {
+            round = Clone(projectile!, origin, rotation);
+            var pooled = round.GetComponent<PooledProjectile>() ?? round.AddComponent<PooledProjectile>();
+            pooled.Join(pool);
+        }
+        var damageInfo = round.GetComponent<DamageBase>();
+        if (damageInfo != null) damageInfo.Owner = Owner;
+        var body = round.GetComponent<RigidBody>();
+        if (body != null) body.Velocity = dir * projectileSpeed;
+    }
+
+    static Vector3 Scatter(Vector3 dir, float degrees)
+    {
+        if (degrees <= 0f) return dir;
+        var side = Mathx.SafeNormalize(Vector3.Cross(dir, MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY));
+        var up = Vector3.Cross(side, dir);
+        var offset = Rng.InsideUnitCircle * MathF.Tan(degrees * Mathx.Deg2Rad);
+        return Vector3.Normalize(dir + side * offset.X + up * offset.Y);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Steelfall.Engine;
 
 namespace Steelfall.Kits;
@@ -66,4 +67,134 @@ public sealed partial class NpcBrain : Component
     public float backstabRange = 2.5f;
     /// <summary>0 for the first levels, 1 for the hardest: faster reactions, tighter aim, longer bursts.</summary>
     public float difficulty;
+
+    /// <summary>Seconds between two looks around; a hit makes it look at once.</summary>
+    public float thinkInterval = 0.2f;
+    /// <summary>Degrees per second it turns to face its target.</summary>
+    public float turnSpeed = 300f;
+    /// <summary>Seconds it keeps chasing a target it has lost sight of.</summary>
+    public float memory = 14f;
+
+    static int stagger;
+
+    static NpcBrain()
+    {
+        StaticState.Register(() => stagger = 0);
+    }
+
+    [NonSerialized] NavAgent? agent;
+    [NonSerialized] CharacterMotor? motor;
+    [NonSerialized] NpcAttack? attack;
+    [NonSerialized] AnimationController? anim;
+    [NonSerialized] INpcVitals? vitals;
+    [NonSerialized] NpcRegistry? registry;
+    [NonSerialized] IPlayerVitals? playerVitals;
+    [NonSerialized] SceneObject? playerSeen;
+    [NonSerialized] CharacterMotor? playerMotor;
+    [NonSerialized] int registeredFaction = -1;
+    [NonSerialized] NpcMode mode;
+    [NonSerialized] float nextThink;
+    [NonSerialized] float seenAttackedTime = -16f;
+    [NonSerialized] float alertUntil = -1f;
+    [NonSerialized] int noiseCursor;
+
+    /// <summary>What the brain is doing now.</summary>
+    public NpcMode Mode => mode;
+    /// <summary>It saw its target at its last look.</summary>
+    public bool TargetVisible => targetVisible;
+    /// <summary>Where it last saw (or, hunting, knows) its target.</summary>
+    public Vector3 LastKnownTargetPosition => lastKnown;
+
+    public float ReactionTime => Mathx.Lerp(0.9f, 0.3f, difficulty);
+    /// <summary>Scales the gun's spread: wide on the first levels, tight on the last.</summary>
+    public float AimSpread => Mathx.Lerp(1.5f, 0.65f, difficulty);
+    /// <summary>Scales its gun's damage: the first levels forgive, the last do not.</summary>
+    public float DamageScale => Mathx.Lerp(0.55f, 1.15f, difficulty);
+    public int BurstShots => 3 + (int)MathF.Round(4f * Mathx.Clamp01(difficulty));
+
+    protected override void OnActivated()
+    {
+        agent = GetComponent<NavAgent>();
+        motor = GetComponent<CharacterMotor>();
+        attack = GetComponent<NpcAttack>();
+        anim = GetComponent<AnimationController>();
+        vitals = GetComponent<INpcVitals>();
+        registry = NpcRegistry.Find();
+        noiseCursor = registry?.NoiseCount ?? 0;
+        Register();
+        post = Node.Position;
+        postRotation = Node.Rotation;
+        // Spread the looks of a crowd over the frames.
+        nextThink = Time.Now + (stagger++ % 5) * thinkInterval / 5f;
+        mode = NpcMode.Idle;
+    }
+
+    protected override void OnDeactivated()
+    {
+        registry?.Unregister(this);
+        registeredFaction = -1;
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.Delta;
+        if (dt <= 0f) return;
+        float now = Time.Now;
+        ResolvePlayer();
+        playerIsBehind = PlayerBehind();
+        if (attackedTime > seenAttackedTime)
+        {
+            seenAttackedTime = attackedTime;
+            alertUntil = now + 4f;
+            nextThink = now;
+        }
+        if (now >= nextThink)
+        {
+            nextThink = now + thinkInterval;
+            Think(now);
+        }
+        Face(dt);
+        Shoot(now);
+        Animate(now);
+    }
+
+    void Register()
+    {
+        if (registeredFaction == factionNum || registry == null) return;
+        registry.Register(this, factionNum);
+        registeredFaction = factionNum;
+    }
+
+    void ResolvePlayer()
+    {
+        if (playerObj == null || !playerObj.Alive()) playerObj = FindWithTag("Player");
+        if (playerObj == playerSeen) return;
+        playerSeen = playerObj;
+        playerVitals = playerObj?.GetComponent<IPlayerVitals>();
+        playerMotor = playerObj?.GetComponent<CharacterMotor>();
+    }
+
+    bool PlayerAlive => playerObj != null && playerObj.ActiveInHierarchy && (playerVitals == null || !playerVitals.IsDown);
+
+    bool PlayerBehind()
+    {
+        if (playerObj == null || !playerObj.ActiveInHierarchy) return false;
+        var to = playerObj.Node.Position - Node.Position;
+        to.Y = 0f;
+        float d = to.Length();
+        if (d > backstabRange || d < 1e-4f) return false;
+        var forward = Node.Forward;
+        return Vector3.Dot(new Vector3(forward.X, 0f, forward.Z), to / d) < -0.3f;
+    }
+
+    void Animate(float now)
+    {
+        if (anim == null) return;
+        var v = motor != null && motor.IsActiveAndEnabled ? motor.Velocity : agent?.Velocity ?? Vector3.Zero;
+        anim.SetFloat("Speed", new Vector2(v.X, v.Z).Length());
+        anim.SetBool("Aim", target != null && mode is NpcMode.Combat or NpcMode.Retreat);
+        float sinceShot = attack != null ? now - attack.LastShotTime : 10f;
+        anim.SetFloat("Kick", Mathx.Clamp01(1f - sinceShot / 0.12f));
+        anim.SetFloat("Flinch", Mathx.Clamp01(1f - (now - attackedTime) / 0.35f));
+    }
 }

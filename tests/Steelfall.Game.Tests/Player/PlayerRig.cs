@@ -24,6 +24,7 @@ internal sealed class PlayerRig : IDisposable
     {
         var play = Play.Start(mode, store, seed);
         play.Run(Play.UntilClock);
+        QuietLevel.Apply(play);
         return new PlayerRig(play);
     }
 

@@ -1,0 +1,30 @@
+using Steelfall.Engine;
+using Steelfall.Kits;
+
+namespace Steelfall.Game;
+
+/// <summary>On a fighter: its brain grows sharper with the level (reactions, aim, bursts).</summary>
+public sealed class OpponentDifficulty : Component
+{
+    /// <summary>Added to the level's share, for tougher kinds (the big robot).</summary>
+    public float bonus;
+
+    protected override void OnActivated()
+    {
+        var brain = GetComponent<NpcBrain>();
+        if (brain != null) brain.difficulty = Mathx.Clamp01(ForLevel() + bonus);
+    }
+
+    /// <summary>0 on the first level of a mode, 1 on its last.</summary>
+    public static float ForLevel()
+    {
+        var prefs = Preferences.Instance;
+        return prefs.Mode switch
+        {
+            0 => Math.Clamp(Storage.GetInt(StoredKeys.CurrentLevel), 0, 17) / 17f,
+            1 => Math.Clamp(prefs.LevelRobWar - 1, 0, 28) / 28f,
+            2 => Math.Clamp(prefs.LevelTDM - 1, 0, 28) / 28f,
+            _ => 0.5f,
+        };
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Steelfall.Engine;
+
+namespace Steelfall.Kits;
+
+/// <summary>
+/// The registry's part for the fighters themselves: finding it, and the gunfire they hear. Shots are
+/// kept in a short ring; each brain reads the ones it has not yet heard.
+/// </summary>
+public sealed partial class NpcRegistry
+{
+    const int NoiseMemory = 32;
+
+    static NpcRegistry? cached;
+
+    static NpcRegistry()
+    {
+        StaticState.Register(() => cached = null);
+    }
+
+    [NonSerialized] readonly Vector3[] noiseAt = new Vector3[NoiseMemory];
+    [NonSerialized] readonly SceneObject?[] noiseSource = new SceneObject?[NoiseMemory];
+    [NonSerialized] int noiseCount;
+
+    /// <summary>The registry of the current scene, if it has one.</summary>
+    public static NpcRegistry? Find()
+    {
+        if (!cached.Alive() || cached.Owner.World != World.Current) cached = FindObjectOfType<NpcRegistry>();
+        return cached;
+    }
+
+    /// <summary>How many shots have been reported so far; a new brain starts listening from here.</summary>
+    public int NoiseCount => noiseCount;
+
+    /// <summary>A shot was fired at a point: brains in earshot turn to it.</summary>
+    public void ReportGunfire(Vector3 at, SceneObject? source)
+    {
+        int i = noiseCount % NoiseMemory;
+        noiseAt[i] = at;
+        noiseSource[i] = source;
+        noiseCount++;
+    }
+
+    /// <summary>The nearest shot within range heard since the cursor (not one's own); moves the cursor on.</summary>
+    public bool Hear(ref int cursor, Vector3 listener, float range, SceneObject self, out Vector3 at)
+    {
+        at = default;
+        bool heard = false;
+        float best = range * range;
+        int from = Math.Max(cursor, noiseCount - NoiseMemory);
+        for (int n = from; n < noiseCount; n++)
+        {
+            int i = n % NoiseMemory;
+            if (noiseSource[i] == self) continue;
+            float d = Vector3.DistanceSquared(noiseAt[i], listener);
+            if (d > best) continue;
+            best = d;
+            at = noiseAt[i];
+            heard = true;
+        }
+        cursor = noiseCount;
+        return heard;
+    }
+}
