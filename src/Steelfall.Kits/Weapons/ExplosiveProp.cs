@@ -20,6 +20,8 @@ public sealed class ExplosiveProp : Component, ISimpleDamage
     [NonSerialized] bool lit;
     [NonSerialized] bool exploded;
 
+    public bool Exploded => exploded;
+
     /// <summary>Runs once when the barrel goes off, after its collider is switched off.</summary>
     public event Action<ExplosiveProp>? Detonated;
 
