@@ -37,6 +37,10 @@ public static class WeaponBench
         host.World.Audio.Backend = new QuietAudio();
         host.Log.Capture = false;
         host.LoadScene("GamePlay");
+        // The level's own opponents stay out: the crowd is the only company.
+        if (host.FindComponent<OpponentSetup>() is { } setup) setup.Enabled = false;
+        if (GameManager.instance!.FPsplayer!.GetComponent<FindclosestEnemy_New>() is { } spawner) spawner.Enabled = false;
+        foreach (var brain in host.FindComponents<NpcBrain>(includeInactive: false)) Component.Destroy(brain.Owner);
         host.RunFor(GameManager.IntroSeconds + 1.5f);
 
         var player = GameManager.instance!.FPsplayer!.GetComponent<FPSPlayer>()!;

@@ -32,6 +32,8 @@ internal sealed class Armed : IDisposable
             s.SetInt(StoredKeys.CarId, slot);
             store?.Invoke(s);
         });
+        // The level's own opponents would walk into the line of fire.
+        QuietLevel.Apply(play);
         play.Run(Play.UntilClock);
         return new Armed(play);
     }
@@ -94,9 +96,8 @@ internal sealed class Armed : IDisposable
         var root = Host.World.CreateObject("Target");
         root.SetActive(false);
         root.Node.Position = Camera.Position + Camera.Forward * metres + new Vector3(0f, height, 0f);
-        // Facing the player: a character hit from behind by a blade takes the backstab instead.
-        var facing = new Vector3(-Camera.Forward.X, 0f, -Camera.Forward.Z);
-        if (facing.LengthSquared() > 1e-6f) root.Node.Rotation = Mathx.LookRotation(facing);
+        // Facing the player, so that no blow is a backstab.
+        root.Node.Rotation = Mathx.LookRotation(new Vector3(-Camera.Forward.X, 0f, -Camera.Forward.Z));
         var brain = root.AddComponent<NpcBrain>();
         brain.standWatch = true;
         var cd = root.AddComponent<CharacterDamage>();
