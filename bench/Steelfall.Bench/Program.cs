@@ -13,6 +13,7 @@ public static class Program
         ["art"] = ArtBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["npc"] = NpcBench.Run,
         ["weapons"] = WeaponBench.Run,
     };
 

@@ -56,7 +56,8 @@ public sealed class MissionObjective : Component
 
     bool PlayerWithin(float distance)
     {
-        var player = GameManager.instance?.Player;
+        // The body walks; the object holding it stays where the level placed the player.
+        var player = GameManager.instance?.FPsplayer ?? GameManager.instance?.Player;
         if (player == null) return false;
         var d = player.Node.Position - Node.Position;
         return d.X * d.X + d.Z * d.Z <= distance * distance;

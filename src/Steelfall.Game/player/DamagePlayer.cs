@@ -37,7 +37,10 @@ public sealed class DamagePlayer : DamageBase
         objPool = GetComponent<PooledProjectile>();
     }
 
-    protected override void OnActivated()
+    protected override void OnActivated() => Launched();
+
+    /// <summary>A new flight, also when reused from a pool.</summary>
+    public override void Launched()
     {
         prevpos = Node.Position - Node.Forward;
         timetemp = Time.Now;
@@ -51,7 +54,7 @@ public sealed class DamagePlayer : DamageBase
 
     protected override void OnFrame()
     {
-        if (objPool != null && !objPool.Owner.ActiveInHierarchy) return;
+        if (objPool != null && !objPool.InUse) return;
         var position = Node.Position;
         float distance = Vector3.Distance(position, prevpos);
         if (RayChecker && distance > 0f)
@@ -75,7 +78,8 @@ public sealed class DamagePlayer : DamageBase
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!HitedActive) return;
+        // A round waiting in its pool touches nothing.
+        if (!HitedActive || (objPool != null && !objPool.InUse)) return;
         var other = collision.Other;
         if (Ignores(other.Tag) || other.Tag == Tag) return;
         if (!Explosive) NormalDamage(other);

@@ -16,4 +16,9 @@ public abstract class DamageBase : Component
     public string[] IgnoreTag = [];
 
     protected bool Ignores(string tag) => Array.IndexOf(IgnoreTag, tag) >= 0;
+
+    /// <summary>The projectile has left the launcher again, from its pool.</summary>
+    public virtual void Launched()
+    {
+    }
 }

@@ -150,25 +150,21 @@ public sealed class NpcAttack : Component
     void Launch(Vector3 origin, Vector3 dir)
     {
         var rotation = Mathx.LookRotation(dir);
-        SceneObject round;
+        PooledProjectile round;
         if (pool.Count > 0)
         {
-            var reused = pool[^1];
+            round = pool[^1];
             pool.RemoveAt(pool.Count - 1);
-            round = reused.Owner;
-            round.Node.SetPositionAndRotation(origin, rotation);
-            round.SetActive(true);
         }
         else
         {
-            round = Clone(projectile!, origin, rotation);
-            var pooled = round.GetComponent<PooledProjectile>() ?? round.AddComponent<PooledProjectile>();
-            pooled.Join(pool);
+            var fresh = Clone(projectile!, origin, rotation);
+            round = fresh.GetComponent<PooledProjectile>() ?? fresh.AddComponent<PooledProjectile>();
+            round.Join(pool);
         }
         var damageInfo = round.GetComponent<DamageBase>();
         if (damageInfo != null) damageInfo.Owner = Owner;
-        var body = round.GetComponent<RigidBody>();
-        if (body != null) body.Velocity = dir * projectileSpeed;
+        round.Launch(origin, rotation, dir * projectileSpeed);
     }
 
     static Vector3 Scatter(Vector3 dir, float degrees)

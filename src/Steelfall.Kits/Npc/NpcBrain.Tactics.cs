@@ -23,6 +23,8 @@ public sealed partial class NpcBrain
     [NonSerialized] float stuckSince;
     [NonSerialized] float detourUntil = -1f;
     [NonSerialized] int detours;
+    [NonSerialized] bool hasTurn;
+    [NonSerialized] float restedUntil;
 
     /// <summary>Times it has had to take another way after getting stuck.</summary>
     public int Detours => detours;
@@ -241,6 +243,14 @@ public sealed partial class NpcBrain
             return;
         }
         if (d > attack.range || !Facing(to, 14f)) return;
+        if (target == playerObj && registry != null)
+        {
+            bool had = hasTurn;
+            hasTurn = registry.TurnAtPlayer(this, PlayerShooters, now, restedUntil);
+            // A finished turn is followed by a rest, so the others get theirs.
+            if (had && !hasTurn) restedUntil = now + NpcRegistry.TurnSeconds * 0.7f;
+            if (!hasTurn) return;
+        }
         attack.Fire(AimPoint(), AimSpread, BurstShots, factionNum, DamageScale);
     }
 

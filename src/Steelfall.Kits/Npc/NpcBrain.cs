@@ -97,6 +97,7 @@ public sealed partial class NpcBrain : Component
     [NonSerialized] float seenAttackedTime = -16f;
     [NonSerialized] float alertUntil = -1f;
     [NonSerialized] int noiseCursor;
+    [NonSerialized] float nextPlayerSearch;
 
     /// <summary>What the brain is doing now.</summary>
     public NpcMode Mode => mode;
@@ -109,7 +110,9 @@ public sealed partial class NpcBrain : Component
     /// <summary>Scales the gun's spread: wide on the first levels, tight on the last.</summary>
     public float AimSpread => Mathx.Lerp(1.5f, 0.65f, difficulty);
     /// <summary>Scales its gun's damage: the first levels forgive, the last do not.</summary>
-    public float DamageScale => Mathx.Lerp(0.55f, 1.15f, difficulty);
+    public float DamageScale => Mathx.Lerp(0.55f, 1f, difficulty);
+    /// <summary>How many fighters may shoot at the player at once: two on the first levels, four on the last.</summary>
+    public int PlayerShooters => 2 + (int)MathF.Round(2f * Mathx.Clamp01(difficulty));
     public int BurstShots => 3 + (int)MathF.Round(4f * Mathx.Clamp01(difficulty));
 
     protected override void OnActivated()
@@ -140,7 +143,7 @@ public sealed partial class NpcBrain : Component
         float dt = Time.Delta;
         if (dt <= 0f) return;
         float now = Time.Now;
-        ResolvePlayer();
+        ResolvePlayer(now);
         playerIsBehind = PlayerBehind();
         if (attackedTime > seenAttackedTime)
         {
@@ -165,9 +168,14 @@ public sealed partial class NpcBrain : Component
         registeredFaction = factionNum;
     }
 
-    void ResolvePlayer()
+    void ResolvePlayer(float now)
     {
-        if (playerObj == null || !playerObj.Alive()) playerObj = FindWithTag("Player");
+        // A search of the scene is dear: look again only now and then while there is no player.
+        if ((playerObj == null || !playerObj.Alive()) && now >= nextPlayerSearch)
+        {
+            nextPlayerSearch = now + 1f;
+            playerObj = FindWithTag("Player");
+        }
         if (playerObj == playerSeen) return;
         playerSeen = playerObj;
         playerVitals = playerObj?.GetComponent<IPlayerVitals>();

@@ -4,8 +4,10 @@ using Steelfall.Engine;
 namespace Steelfall.Kits;
 
 /// <summary>
-/// The registry's part for the fighters themselves: finding it, and the gunfire they hear. Shots are
-/// kept in a short ring; each brain reads the ones it has not yet heard.
+/// The registry's part for the fighters themselves: finding it, the gunfire they hear, and turns at
+/// the player. Shots are kept in a short ring; each brain reads the ones it has not yet heard. Only a
+/// few fighters shoot at the player at a time, each for a turn of a few seconds, so a crowd in the
+/// open presses the player without cutting the player down at once.
 /// </summary>
 public sealed partial class NpcRegistry
 {
@@ -21,6 +23,12 @@ public sealed partial class NpcRegistry
     [NonSerialized] readonly Vector3[] noiseAt = new Vector3[NoiseMemory];
     [NonSerialized] readonly SceneObject?[] noiseSource = new SceneObject?[NoiseMemory];
     [NonSerialized] int noiseCount;
+    [NonSerialized] readonly NpcBrain?[] turnHolder = new NpcBrain?[MaxTurns];
+    [NonSerialized] readonly float[] turnEnds = new float[MaxTurns];
+
+    const int MaxTurns = 8;
+    /// <summary>Seconds a turn at the player lasts.</summary>
+    public const float TurnSeconds = 3f;
 
     /// <summary>The registry of the current scene, if it has one.</summary>
     public static NpcRegistry? Find()
@@ -60,5 +68,30 @@ public sealed partial class NpcRegistry
         }
         cursor = noiseCount;
         return heard;
+    }
+
+    /// <summary>
+    /// Whether the brain may shoot at the player now: it holds a turn, or one of the first
+    /// <paramref name="shooters"/> turns is free and it has rested since its last.
+    /// </summary>
+    public bool TurnAtPlayer(NpcBrain brain, int shooters, float now, float restedSince)
+    {
+        int n = Math.Clamp(shooters, 1, MaxTurns);
+        int free = -1;
+        for (int i = 0; i < MaxTurns; i++)
+        {
+            var holder = turnHolder[i];
+            bool live = holder != null && holder.Enabled && now < turnEnds[i];
+            if (live && holder == brain) return true;
+            if (!live)
+            {
+                turnHolder[i] = null;
+                if (free < 0 && i < n) free = i;
+            }
+        }
+        if (free < 0 || now < restedSince) return false;
+        turnHolder[free] = brain;
+        turnEnds[free] = now + TurnSeconds;
+        return true;
     }
 }
