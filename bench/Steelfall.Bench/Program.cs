@@ -14,6 +14,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["npc"] = NpcBench.Run,
+        ["weapons"] = WeaponBench.Run,
     };
 
     static readonly HashSet<string> needDisplay = new(StringComparer.OrdinalIgnoreCase) { "render" };

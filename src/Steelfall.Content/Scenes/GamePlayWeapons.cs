@@ -80,8 +80,11 @@ internal static class GamePlayWeapons
     static void BuildAmmoCounter(Node root, FPSPlayer player)
     {
         var panel = Panel(root, "Ammo", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -22f), new Vector2(220f, 64f));
-        player.ammoUiObjShadow = Counter(panel.Node, "Ammo Counter Shadow", new Vector2(2f, 2f), new Color(0f, 0f, 0f, 0.55f)).Owner;
-        player.ammoUiObj = Counter(panel.Node, "Ammo Counter", Vector2.Zero, Palette.Text).Owner;
+        var shadow = Counter(panel.Node, "Ammo Counter Shadow", new Vector2(2f, 2f), new Color(0f, 0f, 0f, 0.55f));
+        var counter = Counter(panel.Node, "Ammo Counter", Vector2.Zero, Palette.Text);
+        shadow.background = counter.background = panel;
+        player.ammoUiObjShadow = shadow.Owner;
+        player.ammoUiObj = counter.Owner;
     }
 
     static AmmoReadout Counter(Node parent, string name, Vector2 shift, Color color)

@@ -114,7 +114,7 @@ internal static class WeaponRig
         var light = lamp.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.72f, 0.38f);
-        light.Range = entry.Kind is WeaponKind.Launcher or WeaponKind.Shotgun ? 9f : 7f;
+        light.Range = entry.Kind is WeaponKind.Launcher or WeaponKind.Shotgun ? 6.5f : 4.5f;
         light.Intensity = 0f;
         light.Enabled = false;
         w.muzzleLightObj = lamp;

@@ -224,7 +224,6 @@ public sealed partial class WeaponBehavior : IInventoryWeapon, IViewModelWeapon
     bool IInventoryWeapon.IsOffhandThrow { get => isOffhandThrow; set => isOffhandThrow = value; }
     bool IInventoryWeapon.IsGrenade => is_Grenad;
     int IInventoryWeapon.Ammo => ammo;
-    bool IInventoryWeapon.Shooting => shooting;
     SceneObject? IInventoryWeapon.WeaponDropObj => weaponDropObj;
 
     Vector3 IViewModelWeapon.HipPose => new(unzoomXPosition, unzoomYPosition, unzoomZPosition);

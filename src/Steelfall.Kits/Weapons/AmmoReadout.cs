@@ -18,6 +18,8 @@ public sealed class AmmoReadout : Component
     public Text? guiText;
     public Text? reserveText;
     public Text? separatorText;
+    /// <summary>The panel behind the counter, hidden with its texts.</summary>
+    public Graphic? background;
 
     [NonSerialized] int shownMags = int.MinValue;
     [NonSerialized] int shownReserve = int.MinValue;
@@ -32,6 +34,7 @@ public sealed class AmmoReadout : Component
             if (guiText != null) guiText.Enabled = value;
             if (reserveText != null) reserveText.Enabled = value;
             if (separatorText != null) separatorText.Enabled = value && showMags;
+            if (background != null) background.Enabled = value;
         }
     }
 

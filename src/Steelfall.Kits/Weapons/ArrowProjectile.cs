@@ -37,7 +37,6 @@ public sealed class ArrowProjectile : Component
     [NonSerialized] Quaternion stuckLocalRotation;
     [NonSerialized] bool visible;
 
-    public bool Stuck => stuck;
     public RigidBody? Body => body;
 
     protected override void OnCreated()

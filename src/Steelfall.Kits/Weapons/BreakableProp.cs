@@ -12,8 +12,6 @@ public sealed class BreakableProp : Component, ISimpleDamage
 
     [NonSerialized] bool broken;
 
-    public bool Broken => broken;
-
     public void ApplyDamage(float damage)
     {
         if (broken) return;

@@ -10,8 +10,6 @@ public sealed class DamageManager : Component
 
     [NonSerialized] bool dead;
 
-    public bool IsDead => dead;
-
     public void ApplyDamage(int damage)
     {
         if (HP < 0 || dead) return;

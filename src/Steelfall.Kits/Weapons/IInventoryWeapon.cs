@@ -15,8 +15,6 @@ public interface IInventoryWeapon
     bool IsGrenade { get; }
     /// <summary>Reserve ammunition (a grenade's count).</summary>
     int Ammo { get; }
-    /// <summary>True from a shot until shortly after the last one.</summary>
-    bool Shooting { get; }
     SceneObject? WeaponDropObj { get; }
 
     /// <summary>The weapon has just become the current one.</summary>

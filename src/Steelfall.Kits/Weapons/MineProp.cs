@@ -12,8 +12,6 @@ public sealed class MineProp : Component, ISimpleDamage
 
     [NonSerialized] bool exploded;
 
-    public bool Exploded => exploded;
-
     public void ApplyDamage(float damage) => Explode();
 
     protected override void OnTriggerEnter(Collider other)

@@ -37,8 +37,6 @@ public sealed class ShellEjection : Component
     [NonSerialized] int bounces;
     [NonSerialized] bool resting;
 
-    public bool Resting => resting;
-
     /// <summary>A push, as an impulse on a case of unit mass.</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse;
 

@@ -32,6 +32,8 @@ internal sealed class Armed : IDisposable
             s.SetInt(StoredKeys.CarId, slot);
             store?.Invoke(s);
         });
+        // The level's own opponents would walk into the line of fire.
+        QuietLevel.Apply(play);
         play.Run(Play.UntilClock);
         return new Armed(play);
     }
@@ -86,7 +88,7 @@ internal sealed class Armed : IDisposable
     }
 
     /// <summary>
-    /// A character standing watch in front of the eye with one body part tagged "Flesh" on the
+    /// A character standing watch in front of the eye, facing it, with one body part tagged "Flesh" on the
     /// hit-zone layer, and plenty of health.
     /// </summary>
     public Struck Target(float metres, float health = 10_000f, Vector3? size = null, float height = 0f)
@@ -94,9 +96,8 @@ internal sealed class Armed : IDisposable
         var root = Host.World.CreateObject("Target");
         root.SetActive(false);
         root.Node.Position = Camera.Position + Camera.Forward * metres + new Vector3(0f, height, 0f);
-        // Facing the player: a knife in the back of one facing away would be a backstab.
-        var back = -Camera.Forward;
-        root.Node.Rotation = Mathx.LookRotation(new Vector3(back.X, 0f, back.Z));
+        // Facing the player, so that no blow is a backstab.
+        root.Node.Rotation = Mathx.LookRotation(new Vector3(-Camera.Forward.X, 0f, -Camera.Forward.Z));
         var brain = root.AddComponent<NpcBrain>();
         brain.standWatch = true;
         var cd = root.AddComponent<CharacterDamage>();
