@@ -98,6 +98,7 @@ internal static class GamePlayPanels
         note.Wrap = true;
 
         BuildItemReward(w, ui);
+        ui.RewardOnCompletePanel!.AddComponent<CoverWhileShown>().covered = tips.Owner;
     }
 
     static void BuildItemReward(Node win, UIManager ui)

@@ -72,6 +72,22 @@ public static class GamePlayScene
         ui.spawn = player.Player.Node;
         ui.PointObj = GamePlayPlayer.BuildScorePopup(world);
         ui.stopAudios = [gm.GamePlaySound!, gm.gamePlaySoundTDM_SM!.GetComponent<AudioSource>()!];
+        RaiseModals(hud.Root);
+    }
+
+    /// <summary>
+    /// Puts the modal layers (pause, results, offers, loading) after every other HUD piece, so the
+    /// readouts added later by the player and the weapons never draw over a dialog.
+    /// </summary>
+    static void RaiseModals(Node hud)
+    {
+        var modals = new List<Node>();
+        for (int i = 0; i < hud.ChildCount; i++)
+        {
+            var child = hud.GetChild(i);
+            if (child.Owner.GetComponent<RectNode>() is { Modal: true }) modals.Add(child);
+        }
+        foreach (var m in modals) m.SiblingIndex = hud.ChildCount - 1;
     }
 
     static void WireHud(GameManager gm, GamePlayHud hud)
