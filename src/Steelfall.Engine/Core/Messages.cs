@@ -4,77 +4,28 @@ using System.Reflection;
 namespace Steelfall.Engine;
 
 /// <summary>
-/// Delivery of named messages to components. The target method of each (type, name, argument type)
-/// is bound once into a typed delegate, so a delivery after the first allocates nothing.
+/// Delivery of named messages to components. Targets are bound once per (type, name, argument type)
+/// by <see cref="MethodBinder"/>, so a delivery after the first allocates nothing.
 /// </summary>
 internal static class Messages
 {
-    abstract class Receiver0 { public abstract void Call(Component c); }
-    abstract class Receiver1<TArg> { public abstract void Call(Component c, TArg arg); }
-
-    sealed class Open0<TDecl> : Receiver0 where TDecl : Component
+    /// <summary>A message with an argument reaches a method without parameters too.</summary>
+    sealed class Ignoring<TArg>(Invoker0 inner) : Invoker1<TArg>
     {
-        readonly Action<TDecl> call;
-        public Open0(MethodInfo m) => call = m.CreateDelegate<Action<TDecl>>();
-        public override void Call(Component c) => call((TDecl)c);
-    }
-
-    sealed class Open1<TDecl, TArg> : Receiver1<TArg> where TDecl : Component
-    {
-        readonly Action<TDecl, TArg> call;
-        public Open1(MethodInfo m) => call = m.CreateDelegate<Action<TDecl, TArg>>();
-        public override void Call(Component c, TArg arg) => call((TDecl)c, arg);
-    }
-
-    /// <summary>Falls back to a boxed call when the argument type is not the parameter type (an int sent to a float).</summary>
-    sealed class Converting<TArg> : Receiver1<TArg>
-    {
-        readonly MethodInfo method;
-        readonly Type parameter;
-        public Converting(MethodInfo m) { method = m; parameter = m.GetParameters()[0].ParameterType; }
-        public override void Call(Component c, TArg arg) => method.Invoke(c, [Reflect.Convert(arg, parameter)]);
-    }
-
-    sealed class Ignoring<TArg> : Receiver1<TArg>
-    {
-        readonly Receiver0 inner;
-        public Ignoring(Receiver0 inner) => this.inner = inner;
         public override void Call(Component c, TArg arg) => inner.Call(c);
     }
 
     static class Cache<TArg>
     {
-        public static readonly ConcurrentDictionary<(Type, string), Receiver1<TArg>?> receivers = new();
+        public static readonly ConcurrentDictionary<(Type, string), Invoker1<TArg>?> receivers = new();
     }
 
-    static readonly ConcurrentDictionary<(Type, string), Receiver0?> receivers0 = new();
+    static Invoker0? Find0(Type type, string name) => (Invoker0?)MethodBinder.Find(type, name, null);
 
-    static Receiver0? Find0(Type type, string name) =>
-        receivers0.GetOrAdd((type, name), static key =>
-        {
-            var m = Reflect.Method(key.Item1, key.Item2, 0);
-            if (m == null) return null;
-            var t = typeof(Open0<>).MakeGenericType(m.DeclaringType!);
-            return (Receiver0)Activator.CreateInstance(t, m)!;
-        });
-
-    static Receiver1<TArg>? Find1<TArg>(Type type, string name) =>
+    static Invoker1<TArg>? Find1<TArg>(Type type, string name) =>
         Cache<TArg>.receivers.GetOrAdd((type, name), static key =>
-        {
-            var m = Reflect.Method(key.Item1, key.Item2, 1);
-            if (m != null)
-            {
-                var p = m.GetParameters()[0].ParameterType;
-                if (p == typeof(TArg))
-                {
-                    var t = typeof(Open1<,>).MakeGenericType(m.DeclaringType!, typeof(TArg));
-                    return (Receiver1<TArg>)Activator.CreateInstance(t, m)!;
-                }
-                return new Converting<TArg>(m);
-            }
-            var zero = Find0(key.Item1, key.Item2);
-            return zero == null ? null : new Ignoring<TArg>(zero);
-        });
+            (Invoker1<TArg>?)MethodBinder.Find(key.Item1, key.Item2, typeof(TArg))
+            ?? (Find0(key.Item1, key.Item2) is { } zero ? new Ignoring<TArg>(zero) : null));
 
     /// <summary>How one kind of message finds and calls its receiver; a struct, so delivery allocates nothing.</summary>
     interface IDelivery

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Steelfall.Engine;
 
-/// <summary>What a collision-enter hook is told about a contact.</summary>
+/// <summary>What a collision-enter hook is told about a contact; valid only during the call (the engine reuses it).</summary>
 public sealed class Collision
 {
     public Collider Collider { get; internal set; } = null!;
@@ -11,4 +11,7 @@ public sealed class Collision
     public Vector3 Point { get; internal set; }
     public Vector3 Normal { get; internal set; }
     public Vector3 RelativeVelocity { get; internal set; }
+
+    /// <summary>A copy to keep after the hook returns.</summary>
+    public Collision Snapshot() => new() { Collider = Collider, Point = Point, Normal = Normal, RelativeVelocity = RelativeVelocity };
 }

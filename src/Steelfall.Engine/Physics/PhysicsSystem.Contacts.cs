@@ -58,11 +58,23 @@ internal sealed partial class PhysicsSystem
             var p = pendingContacts[i];
             if (p.A.system != this || p.B.system != this) continue;
             // The normal runs from A's body toward B's: each side is told the direction out of the other.
-            Send(p.A, new Collision { Collider = p.B, Point = p.Point, Normal = -p.Normal, RelativeVelocity = p.VelocityA - p.VelocityB });
+            Send(p.A, Describe(p.B, p.Point, -p.Normal, p.VelocityA - p.VelocityB));
             if (p.B.system != this) continue;
-            Send(p.B, new Collision { Collider = p.A, Point = p.Point, Normal = p.Normal, RelativeVelocity = p.VelocityB - p.VelocityA });
+            Send(p.B, Describe(p.A, p.Point, p.Normal, p.VelocityB - p.VelocityA));
         }
         pendingContacts.Clear();
+    }
+
+    // One description serves every contact: hooks read it during the call and keep nothing.
+    readonly Collision scratch = new();
+
+    Collision Describe(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        scratch.Collider = other;
+        scratch.Point = point;
+        scratch.Normal = normal;
+        scratch.RelativeVelocity = relativeVelocity;
+        return scratch;
     }
 
     void Send(Collider self, Collision collision)

@@ -10,7 +10,7 @@ internal sealed class ContactLog : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        Collisions.Add(collision);
+        Collisions.Add(collision.Snapshot());
         TestWorld.Write($"{Name}:collide:{collision.Other.Name}");
     }
 }
