@@ -6,12 +6,17 @@ public sealed partial class UiSystem
 {
     void DrawCanvas(Canvas c)
     {
-        if (c.Frame(out var local, out var xf)) DrawNode(c.Owner, local, xf, false, default);
+        if (c.Frame(out var local, out var xf)) Walk(c.Owner, local, xf, false, default, new Drawing(this));
     }
 
-    void DrawNode(SceneObject o, UiRect local, UiTransform xf, bool clipped, UiRect clip)
+    readonly struct Drawing(UiSystem ui) : IUiVisitor
     {
-        var screenRect = xf.Apply(local);
+        public RectNode? Visit(SceneObject o, UiRect screenRect, UiTransform xf, bool clipped, UiRect clip) =>
+            ui.DrawElement(o, screenRect, xf, clipped, clip);
+    }
+
+    RectNode? DrawElement(SceneObject o, UiRect screenRect, UiTransform xf, bool clipped, UiRect clip)
+    {
         var comps = o.Components;
         RectNode? rn = null;
         for (int i = 0; i < comps.Count; i++)
@@ -28,25 +33,7 @@ public sealed partial class UiSystem
             if (c is Image img) DrawImage(img, screenRect, xf, clipped, clip);
             else if (c is Text txt) DrawText(txt, screenRect, xf, clipped, clip);
         }
-        if (rn != null && rn.ClipChildren)
-        {
-            clip = clipped ? clip.Intersect(screenRect) : screenRect;
-            clipped = true;
-        }
-        var node = o.Node;
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i).Owner;
-            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() != null) continue;
-            var crn = child.GetComponent<RectNode>();
-            if (crn == null)
-            {
-                DrawNode(child, local, xf, clipped, clip);
-                continue;
-            }
-            var childLocal = crn.LayoutIn(local);
-            DrawNode(child, childLocal, UiLayout.Child(xf, crn, childLocal), clipped, clip);
-        }
+        return rn;
     }
 
     static void Effects(Component g, UiTransform xf, ref UiDrawCommand cmd)

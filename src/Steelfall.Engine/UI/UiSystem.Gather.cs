@@ -20,13 +20,18 @@ public sealed partial class UiSystem
         SortCanvases();
         for (int i = 0; i < sorted.Count; i++)
         {
-            if (sorted[i].Frame(out var local, out var xf)) GatherNode(sorted[i].Owner, local, xf, false, default);
+            if (sorted[i].Frame(out var local, out var xf)) Walk(sorted[i].Owner, local, xf, false, default, new Gathering(this));
         }
     }
 
-    void GatherNode(SceneObject o, UiRect local, UiTransform xf, bool clipped, UiRect clip)
+    readonly struct Gathering(UiSystem ui) : IUiVisitor
     {
-        var screenRect = xf.Apply(local);
+        public RectNode? Visit(SceneObject o, UiRect screenRect, UiTransform xf, bool clipped, UiRect clip) =>
+            ui.GatherElement(o, screenRect, clipped, clip);
+    }
+
+    RectNode? GatherElement(SceneObject o, UiRect screenRect, bool clipped, UiRect clip)
+    {
         int me = order++;
         var comps = o.Components;
         RectNode? rn = null;
@@ -48,25 +53,7 @@ public sealed partial class UiSystem
                     break;
             }
         }
-        if (rn != null && rn.ClipChildren)
-        {
-            clip = clipped ? clip.Intersect(screenRect) : screenRect;
-            clipped = true;
-        }
-        var node = o.Node;
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i).Owner;
-            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() != null) continue;
-            var crn = child.GetComponent<RectNode>();
-            if (crn == null)
-            {
-                GatherNode(child, local, xf, clipped, clip);
-                continue;
-            }
-            var childLocal = crn.LayoutIn(local);
-            GatherNode(child, childLocal, UiLayout.Child(xf, crn, childLocal), clipped, clip);
-        }
+        return rn;
     }
 
     /// <summary>The top-most raycast target under a screen point, or null (also when a modal panel covers it).</summary>
