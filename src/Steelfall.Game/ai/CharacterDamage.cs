@@ -122,6 +122,7 @@ public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
         if (hitPoints > 0f) return;
 
         ReportDeath(brain);
+        if (brain?.factionNum == 2) FindObjectOfType<SurvivalModeStats>()?.ShowKillPicture();
         var cross = GetComponentInChildren<EnemyDieCrossImg>();
         cross?.crossImg?.SetActive(true);
         HideBar();
