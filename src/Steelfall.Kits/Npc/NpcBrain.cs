@@ -75,7 +75,7 @@ public sealed partial class NpcBrain : Component
     /// <summary>Degrees per second it turns to face its target.</summary>
     public float turnSpeed = 300f;
     /// <summary>Seconds it keeps chasing a target it has lost sight of.</summary>
-    public float memory = 14f;
+    public float memory = 20f;
 
     static int stagger;
 
