@@ -31,14 +31,21 @@ public static class BalanceBench
                 int index = i;
                 int target = profile == AutoplayProfile.Perfect ? 9 : i < 6 ? 8 : i < 12 ? 6 : 4;
                 list.Add(new BalanceScenario("story " + (i + 1).ToString(CultureInfo.InvariantCulture), profile, target,
-                    (p, seed) => MissionRun.Play(index, p, seed, StartingLoadout)));
+                    (p, seed) => MissionRun.Play(index, p, seed, store => Loadout(store, index))));
             }
         }
         return list;
     }
 
-    /// <summary>A fresh profile, holding the gun every player has.</summary>
-    static void StartingLoadout(IKeyValueStore store) => store.SetInt(StoredKeys.CarId, WeaponTable.Pistol);
+    /// <summary>
+    /// What a player who has come this far carries: the gun every player has in hand, and from the
+    /// second mission on the first win's reward (the SMG) to switch to.
+    /// </summary>
+    static void Loadout(IKeyValueStore store, int mission)
+    {
+        store.SetInt(StoredKeys.CarId, WeaponTable.Pistol);
+        if (mission >= 1) store.SetInt(StoredKeys.RobotId(WeaponTable.Smg), WeaponTable.Smg);
+    }
 
     public static void Run(BenchTable table)
     {

@@ -113,6 +113,7 @@ public sealed class Autoplay
     }
 
     static Vector3 Chest(NpcBrain brain) => brain.Node.Position + new Vector3(0f, brain.eyeHeight * 0.78f, 0f);
+    static Vector3 Head(NpcBrain brain) => brain.Node.Position + new Vector3(0f, brain.eyeHeight * 0.99f, 0f);
 
     /// <summary>The Destroy objective in hand, when it is in view and nothing else needs shooting.</summary>
     static bool DestroyTarget(Vector3 eye, out Vector3 point, out SceneObject? owner)
@@ -137,7 +138,9 @@ public sealed class Autoplay
     void Aim(FPSPlayer player, Node camera, NpcBrain? enemy)
     {
         var weapon = player.CurrentWeapon;
-        if (weapon != null && weapon.bulletsLeft == 0) Input.Press(InputActions.Reload);
+        // Out of rounds altogether: on to the next gun it carries.
+        if (weapon != null && weapon.bulletsLeft == 0 && weapon.ammo == 0 && frame % 30 == 0) Input.Press(InputActions.NextWeapon);
+        else if (weapon != null && weapon.bulletsLeft == 0) Input.Press(InputActions.Reload);
         else if (profile.ReloadsBetweenFights && weapon != null && enemy == null && now - lastEnemySeen > 1.5f
                  && weapon.bulletsLeft * 2 < weapon.bulletsPerClip && weapon.ammo > 0 && frame % 30 == 0)
             Input.Press(InputActions.Reload);
@@ -146,7 +149,7 @@ public sealed class Autoplay
         SceneObject? aimed;
         if (enemy != null)
         {
-            point = Chest(enemy);
+            point = Vector3.Lerp(Chest(enemy), Head(enemy), profile.AimHeight);
             aimed = enemy.Owner;
         }
         else if (!DestroyTarget(camera.Position, out point, out aimed))

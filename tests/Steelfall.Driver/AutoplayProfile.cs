@@ -18,6 +18,8 @@ public sealed record AutoplayProfile
     public float AimErrorFloor { get; init; }
     /// <summary>Seconds on a target for the error above the floor to halve.</summary>
     public float AimSettleHalfLife { get; init; } = 0.35f;
+    /// <summary>Where it aims on a fighter: 0 the chest, 1 the head.</summary>
+    public float AimHeight { get; init; }
     /// <summary>Hides behind cover on the way and while reloading or hurt.</summary>
     public bool UsesCover { get; init; }
     /// <summary>Tops up a half-empty clip when no enemy has been seen for a moment.</summary>
@@ -29,7 +31,7 @@ public sealed record AutoplayProfile
     /// <summary>Fights at all (else it only answers the offer).</summary>
     public bool Fights { get; init; } = true;
 
-    public static readonly AutoplayProfile Perfect = new() { Name = "perfect", MedikitBelow = 0.3f };
+    public static readonly AutoplayProfile Perfect = new() { Name = "perfect", AimHeight = 1f, MedikitBelow = 0.3f };
 
     public static readonly AutoplayProfile Human = new()
     {
@@ -39,6 +41,7 @@ public sealed record AutoplayProfile
         TurnRate = 220f,
         AimErrorStart = 5f,
         AimErrorFloor = 0.7f,
+        AimHeight = 0.5f,
         UsesCover = true,
         ReloadsBetweenFights = true,
         MedikitBelow = 0.3f,
