@@ -24,7 +24,7 @@ internal sealed class DesktopApp : IDisposable
 
     readonly CommandLine options;
     readonly LogSink log;
-    readonly FileKeyValueStore store;
+    readonly IKeyValueStore store;
     readonly string dataDir;
     World? world;
     SceneRenderer? renderer;
@@ -51,7 +51,7 @@ internal sealed class DesktopApp : IDisposable
         this.options = options;
         this.log = log;
         dataDir = DataPaths.DataDirectory(options.DataDir);
-        store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
+        store = FileKeyValueStore.Open(dataDir, (level, text) => log.Write(level, text));
     }
 
     public int Run()

@@ -132,7 +132,7 @@ public sealed partial class World : IDisposable
         if (Store.IsDirty && Time.UnscaledTime - lastAutoSave >= AutoSaveInterval)
         {
             lastAutoSave = Time.UnscaledTime;
-            Store.Save();
+            Store.SaveInBackground();
         }
     }
 

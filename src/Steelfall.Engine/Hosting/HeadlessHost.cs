@@ -12,7 +12,7 @@ public class HeadlessHost : IDisposable
         Log = new LogSink { Capture = true };
         IKeyValueStore store = dataDir == null
             ? new KeyValueStore()
-            : new FileKeyValueStore(dataDir, (level, text) => Log.Write(level, text));
+            : FileKeyValueStore.Open(dataDir, (level, text) => Log.Write(level, text));
         Store = store;
         Audio = new RecordingAudioBackend();
         World = new World((ulong)seed, store, Audio, Log);

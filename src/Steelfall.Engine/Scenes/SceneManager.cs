@@ -89,7 +89,7 @@ public sealed class SceneManager
         IsLoading = true;
         try
         {
-            if (world.Store.IsDirty) world.Store.Save();
+            if (world.Store.IsDirty) world.Store.SaveInBackground();
             world.ClearScene();
             world.Input.ReleaseAll();
             world.Time.MarkLevelLoad();
