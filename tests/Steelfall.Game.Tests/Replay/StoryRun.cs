@@ -1,3 +1,5 @@
+using Steelfall.Driver;
+
 namespace Steelfall.Game.Tests;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class StoryRun
             s.SetInt(StoredKeys.CarId, WeaponTable.Pistol);
         }, record: file))
         {
-            var driver = new Autoplay(play, fight: true, acceptHealth: true);
+            var driver = new Autoplay(play.Host, AutoplayProfile.Perfect);
             Won = driver.PlayUntil(() => play.Shown(play.Ui.WinDialouge), 120f);
             Kills = play.Gm._Kills;
             if (Won)
