@@ -23,7 +23,7 @@ internal sealed class DesktopApp : IDisposable
 
     readonly CommandLine options;
     readonly LogSink log;
-    readonly FileKeyValueStore store;
+    readonly IKeyValueStore store;
     readonly string dataDir;
     World? world;
     SceneRenderer? renderer;
@@ -50,7 +50,7 @@ internal sealed class DesktopApp : IDisposable
         this.options = options;
         this.log = log;
         dataDir = DataPaths.DataDirectory(options.DataDir);
-        store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
+        store = FileKeyValueStore.Open(dataDir, (level, text) => log.Write(level, text));
     }
 
     public int Run()

@@ -27,6 +27,7 @@ public sealed partial class World : IDisposable
         Random = new RandomSource(seed);
         Store = store ?? new KeyValueStore();
         Time = new GameTime();
+        Clock = new WallClock(Time);
         Routines = new RoutineScheduler(this);
         Invokes = new DelayedCalls(this);
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
@@ -58,6 +59,8 @@ public sealed partial class World : IDisposable
     public RandomSource Random { get; }
     public IKeyValueStore Store { get; }
     public GameTime Time { get; }
+    /// <summary>The local date and time; no rule reads the system clock directly.</summary>
+    public WallClock Clock { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls Invokes { get; }
     public AudioSystem Audio { get; }
@@ -129,7 +132,7 @@ public sealed partial class World : IDisposable
         if (Store.IsDirty && Time.UnscaledTime - lastAutoSave >= AutoSaveInterval)
         {
             lastAutoSave = Time.UnscaledTime;
-            Store.Save();
+            Store.SaveInBackground();
         }
     }
 

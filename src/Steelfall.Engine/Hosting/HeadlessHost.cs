@@ -12,16 +12,22 @@ public class HeadlessHost : IDisposable
         Log = new LogSink { Capture = true };
         IKeyValueStore store = dataDir == null
             ? new KeyValueStore()
-            : new FileKeyValueStore(dataDir, (level, text) => Log.Write(level, text));
+            : FileKeyValueStore.Open(dataDir, (level, text) => Log.Write(level, text));
         Store = store;
         Audio = new RecordingAudioBackend();
         World = new World((ulong)seed, store, Audio, Log);
         Input = new ScriptedInput();
         World.Input.Sources.Add(Input);
+        World.Clock.Set(DefaultLocalTime);
         registerScenes?.Invoke(World);
     }
 
+    /// <summary>Where a headless run's wall clock starts unless a test sets it: runs never depend on the day they run.</summary>
+    public static readonly DateTime DefaultLocalTime = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     public World World { get; }
+    /// <summary>The local date and time the game reads; <c>Clock.Set</c> moves it.</summary>
+    public WallClock Clock => World.Clock;
     public IKeyValueStore Store { get; }
     public ScriptedInput Input { get; }
     public LogSink Log { get; }

@@ -89,7 +89,7 @@ public sealed class SceneManager
         IsLoading = true;
         try
         {
-            if (world.Store.IsDirty) world.Store.Save();
+            if (world.Store.IsDirty) world.Store.SaveInBackground();
             world.ClearScene();
             world.Input.ReleaseAll();
             world.Time.MarkLevelLoad();
@@ -99,8 +99,9 @@ public sealed class SceneManager
             world.suppressHooks++;
             try { build(world); }
             finally { world.suppressHooks--; }
-            var roots = world.Roots;
-            for (int i = 0; i < roots.Count; i++) world.ActivateTree(roots[i]);
+            // A created hook may keep its object across loads or remove a duplicate, which changes the root list.
+            var roots = world.Roots.ToArray();
+            for (int i = 0; i < roots.Length; i++) if (!roots[i].IsDestroyed) world.ActivateTree(roots[i]);
             var kept = world.PersistentRoots;
             for (int i = 0; i < kept.Count; i++) world.ActivateTree(kept[i]);
             world.Physics?.OnSceneLoaded();

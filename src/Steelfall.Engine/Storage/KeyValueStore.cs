@@ -21,6 +21,9 @@ public class KeyValueStore : IKeyValueStore
 
     public bool IsDirty { get; protected set; }
 
+    /// <summary>Set when a data folder could not be used and this store stands in for the file.</summary>
+    public string? MemoryOnlyReason { get; init; }
+
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
 
@@ -59,4 +62,10 @@ public class KeyValueStore : IKeyValueStore
     public IEnumerable<string> Keys => entries.Keys;
 
     public virtual void Save() => IsDirty = false;
+
+    public virtual void SaveInBackground() => Save();
+
+    public virtual int FailedSaves => 0;
+
+    public virtual string? LastSaveError => null;
 }

@@ -83,6 +83,11 @@ public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Node? attacker, bool isPlayer, bool isExplosion) =>
         ApplyDamage(damage, attackDir, attackerPos, attacker, isPlayer, isExplosion, null, 0f);
 
+    public void ApplyDamage(in DamageHit hit) =>
+        ApplyDamage(hit.Amount, hit.Direction, hit.AttackerPosition, hit.Attacker, hit.FromPlayer, hit.Explosion, hit.HitBody, hit.BodyForce);
+
+    bool INpcHitReceiver.TakesHits => BrainEnabled;
+
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Node? attacker, bool isPlayer, bool isExplosion,
         RigidBody? hitBody, float bodyForce)
     {

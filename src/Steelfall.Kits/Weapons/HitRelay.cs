@@ -8,6 +8,9 @@ namespace Steelfall.Kits;
 /// </summary>
 public sealed class HitRelay : Component, ISimpleDamage
 {
+    /// <summary>What a player's weapon deals to a body part through its relay, whatever the gun.</summary>
+    public const float WeaponHit = 20f;
+
     public float damageMultiplier = 1f;
     /// <summary>The soldier's health (any plain-damage receiver).</summary>
     public Component? healthComponent;
