@@ -9,7 +9,7 @@ namespace Steelfall.Game;
 /// the bar over its head, turning on an attacker once badly hurt, the backstab, the slow-motion
 /// moments, and the one report of its death to the level controller before the kit's fall.
 /// </summary>
-public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
+public sealed partial class CharacterDamage : Component, INpcHitReceiver, INpcVitals
 {
     static CharacterDamage()
     {
