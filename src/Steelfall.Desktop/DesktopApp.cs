@@ -20,6 +20,7 @@ internal sealed class DesktopApp : IDisposable
     public const string FontKey = "desktop.font";
     /// <summary>Address of the game's store page, opened by the rate prompt (empty: none).</summary>
     public const string StorePageKey = "settings.storePage";
+    public const string CataloguePageKey = "settings.cataloguePage";
 
     readonly CommandLine options;
     readonly string scene;
@@ -73,7 +74,8 @@ internal sealed class DesktopApp : IDisposable
         }
         world = new World((ulong)options.Seed, store, audio, log);
         SceneCatalog.RegisterAll(world);
-        StorePage.Current.Address = store.GetString(StorePageKey);
+        StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
+        StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
         // Every sound is synthesised once here, so the first shot of a level does not stall.
         Sounds.Warm();
@@ -96,7 +98,7 @@ internal sealed class DesktopApp : IDisposable
         int frames = options.Frames ?? int.MaxValue;
         while (framesRun < frames && !signals.Requested)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || world.Service<AppLifetime>().QuitRequested) break;
             BeforeFrame();
             if (framesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
             world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
@@ -104,6 +106,9 @@ internal sealed class DesktopApp : IDisposable
         }
         return 0;
     }
+
+    /// <summary>A stored text setting, or its default when none is stored.</summary>
+    string Setting(string key, string fallback) => store.GetString(key) is { Length: > 0 } value ? value : fallback;
 
     void OpenWindow()
     {
