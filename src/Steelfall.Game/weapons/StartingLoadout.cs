@@ -37,7 +37,7 @@ public sealed class StartingLoadout : Component, IWeaponInventoryRules
                 break;
             case 0:
                 Invoke(nameof(HaveWeaponFun), 1f);
-                inv.firstWeapon = carId;
+                inv.firstWeapon = Readings.WeaponSlot(inv.Count);
                 break;
             case 3:
                 inv.firstWeapon = 1;
