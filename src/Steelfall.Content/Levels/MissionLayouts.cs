@@ -87,11 +87,12 @@ public static class MissionLayouts
         Box(parent, name, new Vector3(a.CenterX, -depth / 2, a.CenterZ), new Vector3(a.Width, depth, a.Depth), color);
     }
 
-    /// <summary>The water surface over the whole map, below every bank; the site's water volume covers it.</summary>
+    /// <summary>The water surface over the whole map, below every bank; the site's water volumes cover it in two halves.</summary>
     public static void Water(Node parent, MissionSite site)
     {
         Box(parent, "Water", new Vector3(0f, WaterLevel - 0.1f, 0f), new Vector3(Map.Width + 40f, 0.2f, Map.Depth), Palette.Water);
-        site.Water = Map;
+        site.Water.Add(new Area(0f, Map.MaxX, Map.MinZ, Map.MaxZ));
+        site.Water.Add(new Area(Map.MinX, 0f, Map.MinZ, Map.MaxZ));
     }
 
     /// <summary>A quay edge along a bank: a kerb that stops no one but shows where the land ends.</summary>

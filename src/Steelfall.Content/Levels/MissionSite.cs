@@ -31,8 +31,8 @@ public sealed class MissionSite
     public readonly List<Vector3> Medikits = new();
     /// <summary>Rocket crates (the castle hands out rockets for its robots).</summary>
     public readonly List<Vector3> Rockets = new();
-    /// <summary>Water the player must not fall into, if the level has any.</summary>
-    public Area? Water;
+    /// <summary>Where water lies that the player must not fall into (under the banks too: no one reaches it there).</summary>
+    public readonly List<Area> Water = new();
     /// <summary>The castle's keep, on the finale.</summary>
     public SceneObject? Keep;
 

@@ -38,7 +38,7 @@ public static class StoryLevelBuilder
         var site = new MissionSite(rng);
         MissionLayouts.Build(index, geometry, site, style);
         Districts.Perimeter(geometry, Map, 6f, Palette.Shade(style.Wall, 0.8f));
-        if (site.Water is { } water) Water(n, water);
+        foreach (var water in site.Water) Water(n, water);
 
         stats.objectives = BuildObjectives(n, mission, site, style);
         var spawn = Marker(n, "Player Spawn", site.Start, site.StartYaw);
