@@ -1,4 +1,5 @@
 using Steelfall.Engine;
+using Steelfall.Kits;
 
 namespace Steelfall.Game;
 
@@ -6,7 +7,7 @@ namespace Steelfall.Game;
 /// A story objective in the world. It works only while shown (the level controller shows the
 /// current one) and reports itself done to the level controller exactly once.
 /// </summary>
-public sealed class MissionObjective : Component
+public sealed class MissionObjective : Component, ISimpleDamage
 {
     public ObjectiveKind kind;
     /// <summary>What the objective asks, in the player's words ("Reach the checkpoint").</summary>
