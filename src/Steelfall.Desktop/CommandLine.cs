@@ -19,6 +19,7 @@ internal sealed class CommandLine
           --screenshot FILE    save the last frame as a PNG (needs --frames)
           --headless           run without a window (the game's headless host)
           --verbose            also write the log to the console
+          --audio-out FILE.wav write what the mixer played to a WAV file (with --frames or --headless)
         """;
 
     public bool Help { get; private set; }
@@ -31,6 +32,7 @@ internal sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool Headless { get; private set; }
     public bool Verbose { get; private set; }
+    public string? AudioOut { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -115,6 +117,13 @@ internal sealed class CommandLine
                     o.Screenshot = v;
                     break;
                 }
+                case "--audio-out":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--audio-out wants a file name.");
+                    o.AudioOut = v;
+                    break;
+                }
                 default:
                     return Fail(out error, $"unknown option '{arg}'.");
             }
@@ -124,6 +133,7 @@ internal sealed class CommandLine
         if (o.Help) return o;
         if (o.Screenshot != null && o.Frames == null) return Fail(out error, "--screenshot needs --frames, to know which frame to save.");
         if (o.Screenshot != null && o.Headless) return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
+        if (o.AudioOut != null && o.Frames == null && !o.Headless) return Fail(out error, "--audio-out needs --frames or --headless, so the run ends and the file is finished.");
         return o;
     }
 

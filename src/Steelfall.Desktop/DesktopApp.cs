@@ -32,6 +32,7 @@ internal sealed class DesktopApp : IDisposable
     UiRenderer? ui;
     RaylibInput? input;
     RaylibAudioBackend? audio;
+    WavAudioBackend? audioOut;
     bool windowOpen;
     bool focused = true;
     bool cursorCaptured;
@@ -63,9 +64,14 @@ internal sealed class DesktopApp : IDisposable
             store.SetInt(DisplaySettings.HeightKey, res.Height);
         }
         StaticState.ResetAll();
-        audio = new RaylibAudioBackend();
-        if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
-        world = new World((ulong)options.Seed, store, audio, log);
+        IAudioBackend backend;
+        if (options.AudioOut != null) backend = audioOut = WavAudioBackend.Open(options.AudioOut);
+        else
+        {
+            backend = audio = new RaylibAudioBackend();
+            if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
+        }
+        world = new World((ulong)options.Seed, store, backend, log);
         SceneCatalog.RegisterAll(world);
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
@@ -273,6 +279,7 @@ internal sealed class DesktopApp : IDisposable
         fonts?.Dispose();
         renderer?.Dispose();
         audio?.Dispose();
+        audioOut?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

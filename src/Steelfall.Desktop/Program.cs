@@ -31,7 +31,15 @@ public static class Program
             Console.Error.WriteLine($"steelfall: cannot write the log file ({e.Message}); going on without it.");
         }
 
-        if (options.Headless) return RunHeadless(options, log);
+        try
+        {
+            if (options.Headless) return RunHeadless(options, log);
+        }
+        catch (AudioOutException e)
+        {
+            Console.Error.WriteLine($"steelfall: {e.Message}");
+            return 2;
+        }
 
         var problem = Display.Problem();
         if (problem != null)
@@ -43,6 +51,11 @@ public static class Program
         {
             using var app = new DesktopApp(options, log);
             return app.Run();
+        }
+        catch (AudioOutException e)
+        {
+            Console.Error.WriteLine($"steelfall: {e.Message}");
+            return 2;
         }
         catch (Exception e)
         {
@@ -65,6 +78,8 @@ public static class Program
             Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", host.World.Scenes.BuildOrder)}.");
             return 2;
         }
+        using var wav = options.AudioOut != null ? WavAudioBackend.Open(options.AudioOut) : null;
+        if (wav != null) host.World.Audio.Backend = wav;
         host.LoadScene(scene);
         int frames = options.Frames ?? 600;
         host.Step(frames);
