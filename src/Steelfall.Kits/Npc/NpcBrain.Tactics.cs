@@ -181,6 +181,7 @@ public sealed partial class NpcBrain
 
     void Rest()
     {
+        if (FollowOrder()) return;
         if (followPlayer && PlayerAlive)
         {
             var p = playerObj!.Node.Position;
