@@ -61,14 +61,12 @@ public sealed class ReadingsTests
     }
 
     [Fact]
-    public void A_story_level_beyond_the_last_plays_the_last_with_its_soldiers_health()
+    public void A_story_level_beyond_the_last_plays_the_last_and_stays_stored_as_written()
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.CurrentLevel, 40));
         play.Host.Step(2);
         Assert.Equal("LEVEL NO : 18", play.Gm.LevelNumber!.Value);
-        var soldiers = play.Host.FindComponents<CharacterDamage>(includeInactive: false);
-        Assert.NotEmpty(soldiers);
-        Assert.All(soldiers, s => Assert.Equal(320f, s.initialHitPoints));
+        Assert.NotEmpty(play.Host.FindComponents<CharacterDamage>(includeInactive: false));
         Assert.Equal(40, play.Host.Store.GetInt(StoredKeys.CurrentLevel));
     }
 

@@ -70,9 +70,9 @@ public sealed partial class CharacterDamage : Component, INpcHitReceiver, INpcVi
         switch (Preferences.Instance.Mode)
         {
             case 0:
-                return ByLevel(Readings.StoryLevel, 150f, 320f, 260f);
+                return ByLevel(Storage.GetInt(StoredKeys.CurrentLevel), 150f, 320f, 260f);
             case 3:
-                return ByLevel(Readings.RobotWarLevel, 100f, 170f, 140f);
+                return ByLevel(Preferences.Instance.LevelRobWar, 100f, 170f, 140f);
             default:
                 return configured;
         }
