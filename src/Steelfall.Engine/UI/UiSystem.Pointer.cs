@@ -5,7 +5,8 @@ public sealed partial class UiSystem
     void UpdatePointer(InputState input)
     {
         var p = input.PointerPosition;
-        var hit = HitTest(p);
+        // A held cursor is the crosshair: its clicks fire, they never press a button.
+        var hit = Cursor.Captured ? null : HitTest(p);
         PointerOverUi = hit != null;
         var target = hit == null ? null : SelectableOf(hit);
         if (target != null && !target.IsInteractable) target = null;

@@ -36,9 +36,9 @@ public sealed partial class WeaponBehavior
                 if (target.TryGetComponent<HitRelay>(out var relay)) relay.ApplyDamage(20f);
                 break;
             case Layers.Ground:
-                if (target.TryGetComponent<BreakableProp>(out var breakable1))
+                if (SimpleReceiver(target) is { } ground)
                 {
-                    breakable1.ApplyDamage(damageAmt);
+                    ground.ApplyDamage(damageAmt);
                     FPSPlayerComponent?.UpdateHitTime();
                 }
                 break;
@@ -48,10 +48,7 @@ public sealed partial class WeaponBehavior
                     fruit.ApplyDamage(damageAmt);
                     FPSPlayerComponent?.UpdateHitTime();
                 }
-                ISimpleDamage? prop = target.GetComponent<BreakableProp>();
-                prop ??= target.GetComponent<ExplosiveProp>();
-                prop ??= target.GetComponent<MineProp>();
-                if (prop != null)
+                if (SimpleReceiver(target) is { } prop)
                 {
                     prop.ApplyDamage(damageAmt);
                     FPSPlayerComponent?.UpdateHitTime();
@@ -77,5 +74,16 @@ public sealed partial class WeaponBehavior
         hitCount++;
         if (hitCount > 3) return;
         effects.ImpactEffect(hit.Collider, hit.Point - CameraForward * 0.2f, false, melee, hit.Normal);
+    }
+
+    /// <summary>What takes a shot in the simple form on the props' layers: a prop, a mission target or a part of one.</summary>
+    static ISimpleDamage? SimpleReceiver(SceneObject target)
+    {
+        ISimpleDamage? prop = target.GetComponent<BreakableProp>();
+        prop ??= target.GetComponent<ExplosiveProp>();
+        prop ??= target.GetComponent<MineProp>();
+        prop ??= target.GetComponent<MissionObjective>();
+        prop ??= target.GetComponent<HitRelay>();
+        return prop;
     }
 }
