@@ -20,10 +20,11 @@ internal sealed class DesktopApp : IDisposable
     public const string FontKey = "desktop.font";
     /// <summary>Address of the game's store page, opened by the rate prompt (empty: none).</summary>
     public const string StorePageKey = "settings.storePage";
+    public const string CataloguePageKey = "settings.cataloguePage";
 
     readonly CommandLine options;
     readonly LogSink log;
-    readonly FileKeyValueStore store;
+    readonly IKeyValueStore store;
     readonly string dataDir;
     World? world;
     SceneRenderer? renderer;
@@ -50,7 +51,7 @@ internal sealed class DesktopApp : IDisposable
         this.options = options;
         this.log = log;
         dataDir = DataPaths.DataDirectory(options.DataDir);
-        store = new FileKeyValueStore(dataDir, (level, text) => log.Write(level, text));
+        store = FileKeyValueStore.Open(dataDir, (level, text) => log.Write(level, text));
     }
 
     public int Run()
@@ -66,7 +67,8 @@ internal sealed class DesktopApp : IDisposable
         if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
         world = new World((ulong)options.Seed, store, audio, log);
         SceneCatalog.RegisterAll(world);
-        StorePage.Current.Address = store.GetString(StorePageKey);
+        StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
+        StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
         // Every sound is synthesised once here, so the first shot of a level does not stall.
         Sounds.Warm();
@@ -95,7 +97,7 @@ internal sealed class DesktopApp : IDisposable
         int frames = options.Frames ?? int.MaxValue;
         while (framesRun < frames)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || world.Service<AppLifetime>().QuitRequested) break;
             BeforeFrame();
             if (framesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
             world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
@@ -103,6 +105,9 @@ internal sealed class DesktopApp : IDisposable
         }
         return 0;
     }
+
+    /// <summary>A stored text setting, or its default when none is stored.</summary>
+    string Setting(string key, string fallback) => store.GetString(key) is { Length: > 0 } value ? value : fallback;
 
     void OpenWindow()
     {

@@ -8,8 +8,18 @@ public static class SceneCatalog
     /// <summary>Registers every scene; the first is the one the game starts with unless told otherwise.</summary>
     public static void RegisterAll(World world)
     {
-        foreach (var (name, build) in Scenes()) world.Scenes.Register(name, build);
+        foreach (var (name, build) in Scenes())
+        {
+            world.Scenes.Register(name, w =>
+            {
+                build(w);
+                SaveNoticeOverlay.Add(w);
+            });
+        }
     }
+
+    /// <summary>The names of every scene, in build order.</summary>
+    public static IEnumerable<string> Names => Scenes().Select(s => s.Item1);
 
     static IEnumerable<(string, Action<World>)> Scenes()
     {

@@ -17,6 +17,7 @@ public static class GamePlayScene
 
     public static void Build(World world)
     {
+        RunServices.Build(world);
         var hud = GamePlayHud.Build(world);
         var ui = hud.Manager;
 

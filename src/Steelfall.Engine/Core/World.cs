@@ -27,6 +27,7 @@ public sealed partial class World : IDisposable
         Random = new RandomSource(seed);
         Store = store ?? new KeyValueStore();
         Time = new GameTime();
+        Clock = new WallClock(Time);
         Routines = new RoutineScheduler(this);
         Invokes = new DelayedCalls(this);
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
@@ -58,6 +59,8 @@ public sealed partial class World : IDisposable
     public RandomSource Random { get; }
     public IKeyValueStore Store { get; }
     public GameTime Time { get; }
+    /// <summary>The local date and time; no rule reads the system clock directly.</summary>
+    public WallClock Clock { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls Invokes { get; }
     public AudioSystem Audio { get; }
@@ -129,8 +132,27 @@ public sealed partial class World : IDisposable
         if (Store.IsDirty && Time.UnscaledTime - lastAutoSave >= AutoSaveInterval)
         {
             lastAutoSave = Time.UnscaledTime;
-            Store.Save();
+            Store.SaveInBackground();
         }
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Raised at the very end of each frame, after scene loads: where recordings take their hashes.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Raised when the application gains (true) or loses (false) focus, before the hooks hear of it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>
+    /// The window gained or lost focus (between frames): losing it lets go of all input and pauses the
+    /// sound; either way the application-pause hooks run. A recording keeps these, so a replay pauses alike.
+    /// </summary>
+    public void SetApplicationFocus(bool focused)
+    {
+        FocusChanged?.Invoke(focused);
+        if (!focused) Input.ReleaseAll();
+        Audio.Paused = !focused;
+        SetApplicationPaused(!focused);
     }
 
     void RunPhysics()

@@ -12,16 +12,22 @@ public class HeadlessHost : IDisposable
         Log = new LogSink { Capture = true };
         IKeyValueStore store = dataDir == null
             ? new KeyValueStore()
-            : new FileKeyValueStore(dataDir, (level, text) => Log.Write(level, text));
+            : FileKeyValueStore.Open(dataDir, (level, text) => Log.Write(level, text));
         Store = store;
         Audio = new RecordingAudioBackend();
         World = new World((ulong)seed, store, Audio, Log);
         Input = new ScriptedInput();
         World.Input.Sources.Add(Input);
+        World.Clock.Set(DefaultLocalTime);
         registerScenes?.Invoke(World);
     }
 
+    /// <summary>Where a headless run's wall clock starts unless a test sets it: runs never depend on the day they run.</summary>
+    public static readonly DateTime DefaultLocalTime = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     public World World { get; }
+    /// <summary>The local date and time the game reads; <c>Clock.Set</c> moves it.</summary>
+    public WallClock Clock => World.Clock;
     public IKeyValueStore Store { get; }
     public ScriptedInput Input { get; }
     public LogSink Log { get; }
@@ -66,6 +72,34 @@ public class HeadlessHost : IDisposable
         }
         return condition();
     }
+
+    /// <summary>
+    /// Records this fresh host (no scene loaded yet) into the stream and loads the first scene. Dispose
+    /// the recorder to end the recording; the stream stays the caller's.
+    /// </summary>
+    public Recorder StartRecording(Stream output, string scene, int hashInterval = Recorder.DefaultHashInterval)
+    {
+        World.Current = World;
+        var recorder = Recorder.Start(World, output, scene, hashInterval);
+        CheckErrors();
+        return recorder;
+    }
+
+    /// <summary>
+    /// Plays a recording on this fresh, in-memory host to its end (or through frame <paramref name="toFrame"/>),
+    /// comparing state hashes; at the first difference it stops unless told to go on.
+    /// </summary>
+    public ReplayResult Replay(Recording recording, int? toFrame = null, bool stopAtMismatch = true)
+    {
+        World.Current = World;
+        using var replayer = new Replayer(World, recording, stopAtMismatch, toFrame);
+        CheckErrors();
+        while (replayer.Next()) CheckErrors();
+        return replayer.Result;
+    }
+
+    /// <summary>The state hash of the world now, with its parts.</summary>
+    public StateHash ComputeStateHash() => new StateHash().Compute(World);
 
     public SceneObject? Find(string name) => World.Find(name) ?? World.FindIncludingInactive(name);
 

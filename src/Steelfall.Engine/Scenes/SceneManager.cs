@@ -24,6 +24,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built, activated and its first-frame hooks ran.</summary>
     public event Action<string>? Loaded;
 
+    /// <summary>A load asked for between frames (by a host or the desktop's start), which a recording must repeat.</summary>
+    public event Action<string>? LoadedBetweenFrames;
+
     public void Register(string name, Action<World> build, bool inBuildOrder = true)
     {
         builders[name] = build;
@@ -40,7 +43,11 @@ public sealed class SceneManager
     {
         if (!builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
         if (world.InFrame) pendingLoad = name;
-        else LoadNow(name);
+        else
+        {
+            LoadNow(name);
+            LoadedBetweenFrames?.Invoke(name);
+        }
     }
 
     public void Load(int buildIndex) => Load(NameOf(buildIndex));
@@ -89,7 +96,7 @@ public sealed class SceneManager
         IsLoading = true;
         try
         {
-            if (world.Store.IsDirty) world.Store.Save();
+            if (world.Store.IsDirty) world.Store.SaveInBackground();
             world.ClearScene();
             world.Input.ReleaseAll();
             world.Time.MarkLevelLoad();
@@ -99,8 +106,9 @@ public sealed class SceneManager
             world.suppressHooks++;
             try { build(world); }
             finally { world.suppressHooks--; }
-            var roots = world.Roots;
-            for (int i = 0; i < roots.Count; i++) world.ActivateTree(roots[i]);
+            // A created hook may keep its object across loads or remove a duplicate, which changes the root list.
+            var roots = world.Roots.ToArray();
+            for (int i = 0; i < roots.Length; i++) if (!roots[i].IsDestroyed) world.ActivateTree(roots[i]);
             var kept = world.PersistentRoots;
             for (int i = 0; i < kept.Count; i++) world.ActivateTree(kept[i]);
             world.Physics?.OnSceneLoaded();

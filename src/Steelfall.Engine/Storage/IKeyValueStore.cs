@@ -16,5 +16,19 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
     bool IsDirty { get; }
+
+    /// <summary>Persists everything now and returns when it is written (or has failed).</summary>
     void Save();
+
+    /// <summary>Persists everything without waiting for the disk; what frames call.</summary>
+    void SaveInBackground() => Save();
+
+    /// <summary>Why this store keeps progress in memory only (its folder is unusable); null when it saves.</summary>
+    string? MemoryOnlyReason => null;
+
+    /// <summary>Saves that failed since the store was opened; grows by one at each failure.</summary>
+    int FailedSaves => 0;
+
+    /// <summary>Why the last failed save failed; null after a save succeeds.</summary>
+    string? LastSaveError => null;
 }

@@ -21,6 +21,9 @@ public class KeyValueStore : IKeyValueStore
 
     public bool IsDirty { get; protected set; }
 
+    /// <summary>Set when a data folder could not be used and this store stands in for the file.</summary>
+    public string? MemoryOnlyReason { get; init; }
+
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
 
@@ -58,5 +61,25 @@ public class KeyValueStore : IKeyValueStore
 
     public IEnumerable<string> Keys => entries.Keys;
 
+    /// <summary>Hands every entry to the visitor, in no set order; allocates nothing.</summary>
+    public void VisitEntries(IStoreEntryVisitor visitor)
+    {
+        foreach (var (key, e) in entries)
+        {
+            switch (e.Kind)
+            {
+                case Kind.Int: visitor.Int(key, e.Int); break;
+                case Kind.Float: visitor.Float(key, e.Float); break;
+                default: visitor.String(key, e.String!); break;
+            }
+        }
+    }
+
     public virtual void Save() => IsDirty = false;
+
+    public virtual void SaveInBackground() => Save();
+
+    public virtual int FailedSaves => 0;
+
+    public virtual string? LastSaveError => null;
 }

@@ -14,5 +14,6 @@ public static class Storage
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
-    public static void Save() => S.Save();
+    /// <summary>Saves without holding up the frame; the file is written on a worker.</summary>
+    public static void Save() => S.SaveInBackground();
 }

@@ -15,6 +15,8 @@ public static class Time
     public static float SinceLevelLoad => T.SinceLevelLoad;
     public static int FrameCount => T.FrameCount;
     public static double AudioClock => T.AudioClock;
+    /// <summary>The local date and time, from the world's wall clock (settable and recorded).</summary>
+    public static DateTime LocalNow => World.Current.Clock.Now;
 
     public static float Scale
     {

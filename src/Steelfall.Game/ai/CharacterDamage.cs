@@ -9,7 +9,7 @@ namespace Steelfall.Game;
 /// the bar over its head, turning on an attacker once badly hurt, the backstab, the slow-motion
 /// moments, and the one report of its death to the level controller before the kit's fall.
 /// </summary>
-public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
+public sealed partial class CharacterDamage : Component, INpcHitReceiver, INpcVitals
 {
     static CharacterDamage()
     {
@@ -83,6 +83,11 @@ public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Node? attacker, bool isPlayer, bool isExplosion) =>
         ApplyDamage(damage, attackDir, attackerPos, attacker, isPlayer, isExplosion, null, 0f);
 
+    public void ApplyDamage(in DamageHit hit) =>
+        ApplyDamage(hit.Amount, hit.Direction, hit.AttackerPosition, hit.Attacker, hit.FromPlayer, hit.Explosion, hit.HitBody, hit.BodyForce);
+
+    bool INpcHitReceiver.TakesHits => BrainEnabled;
+
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Node? attacker, bool isPlayer, bool isExplosion,
         RigidBody? hitBody, float bodyForce)
     {
@@ -117,6 +122,7 @@ public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
         if (hitPoints > 0f) return;
 
         ReportDeath(brain);
+        if (brain?.factionNum == 2) FindObjectOfType<SurvivalModeStats>()?.ShowKillPicture();
         var cross = GetComponentInChildren<EnemyDieCrossImg>();
         cross?.crossImg?.SetActive(true);
         HideBar();

@@ -7,7 +7,7 @@ namespace Steelfall.Game;
 /// A story objective in the world. It works only while shown (the level controller shows the
 /// current one) and reports itself done to the level controller exactly once. A destroy objective
 /// takes damage in the simple form, like a prop: its own collider takes it, and each collider of the
-/// target built under it passes hits and blasts on through a relay.
+/// target built under it passes hits and blasts on (<see cref="MissionTargetPart"/>).
 /// </summary>
 public sealed class MissionObjective : Component, ISimpleDamage
 {
@@ -45,7 +45,7 @@ public sealed class MissionObjective : Component, ISimpleDamage
         {
             var part = c.Owner;
             if (part == Owner || part.GetComponent<ISimpleDamage>() != null) continue;
-            part.AddComponent<HitRelay>().healthComponent = this;
+            part.AddComponent<MissionTargetPart>().objective = this;
         }
     }
 

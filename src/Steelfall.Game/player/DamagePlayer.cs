@@ -113,11 +113,10 @@ public sealed class DamagePlayer : DamageBase
 
     void NormalDamage(SceneObject hit)
     {
-        var player = hit.GetComponent<FPSPlayer>();
-        if (player != null)
+        if (hit.GetComponent<FPSPlayer>() != null)
         {
             Log.Info("Player Hit");
-            player.ApplyDamage(PlayerDamage, null, false);
+            DamageDelivery.Deliver(hit, new DamageHit(PlayerDamage), DamageForm.Player);
         }
         hit.SendMessage("ApplyDamagePlayer", new DamagePack(Damage, Owner));
     }

@@ -49,6 +49,11 @@ public sealed class LocationDamage : Component, INpcHitReceiver
         headShotState = false;
     }
 
+    public void ApplyDamage(in DamageHit hit) =>
+        ApplyDamage(hit.Amount, hit.Direction, hit.AttackerPosition, hit.Attacker, hit.FromPlayer, hit.Explosion);
+
+    bool INpcHitReceiver.TakesHits => BrainEnabled;
+
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Node? attacker, bool isPlayer, bool isExplosion)
     {
         if (AIComponent != null && (receiver == null || receiver.Owner != AIComponent.Owner)) receiver = AIComponent.GetComponent<CharacterDamage>();

@@ -4,16 +4,21 @@ using Steelfall.Kits;
 namespace Steelfall.Game;
 
 /// <summary>
-/// Stand-in for the game's starting-loadout rules on the weapon inventory, replaced by the full
-/// rules with the loadout: a level starts with the chosen weapon (story) or the chosen weapon if it
-/// is owned (robot war, team deathmatch), and a second later every owned weapon joins; the castle
-/// finale starts with slot 8 and without slot 10; survival starts with slot 1.
+/// The game's rules on the weapon inventory: a level starts with the chosen weapon (story) or the
+/// chosen weapon if it is owned (robot war, team deathmatch), and a second later every owned weapon
+/// joins; the castle finale starts with slot 8 and without slot 10; survival starts with slot 1.
+/// The next-weapon switch makes the weapon switched to the chosen one, a death leaves the fallback
+/// weapon in hand, and a survival pickup refills the weapon it gives.
 /// </summary>
 public sealed class StartingLoadout : Component, IWeaponInventoryRules
 {
     const int FinaleLevel = 17;
     const int FinaleWeapon = 8;
     const int FinaleTakenWeapon = 10;
+    const int TeamDeathmatch = 2;
+    const int Survival = 3;
+    const int SurvivalPickupAmmo = 60;
+    const int SurvivalPickupLoaded = 30;
 
     [NonSerialized] WeaponInventory? inventory;
 
@@ -69,5 +74,22 @@ public sealed class StartingLoadout : Component, IWeaponInventoryRules
             if (Storage.GetInt(StoredKeys.RobotId(i)) == i && inv.WeaponAt(i) is { } w) w.HaveWeapon = true;
         }
         inv.UpdateTotalWeapons();
+    }
+
+    public void NextWeaponSearchVisits(WeaponInventory inv, int slot)
+    {
+        Preferences.Instance.CarId = slot;
+    }
+
+    /// <summary>Team deathmatch respawns the player with the pistol; elsewhere the knife is left.</summary>
+    public int SlotAfterDeathDrop(WeaponInventory inv) => Preferences.Instance.Mode == TeamDeathmatch ? 1 : 0;
+
+    /// <summary>Survival pickups always give a fresh weapon: a carried one is taken again with set ammunition.</summary>
+    public void BeforePickup(WeaponInventory inv, int slot)
+    {
+        if (Preferences.Instance.Mode != Survival || inv.WeaponAt(slot) is not WeaponBehavior weapon) return;
+        if (weapon.haveWeapon) weapon.haveWeapon = false;
+        weapon.ammo = SurvivalPickupAmmo;
+        weapon.bulletsLeft = SurvivalPickupLoaded;
     }
 }

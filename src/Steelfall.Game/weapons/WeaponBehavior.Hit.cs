@@ -19,40 +19,12 @@ public sealed partial class WeaponBehavior
         switch (target.Layer)
         {
             case Layers.NpcHitZones:
-                if (target.TryGetComponent<CharacterDamage>(out var character) && character.BrainEnabled)
-                {
-                    character.ApplyDamage(damageAmt, directionArg, camPos, Node, true, false, null, 0f);
-                    FPSPlayerComponent?.UpdateHitTime();
-                }
-                var owner = target.GetComponentInParent<CharacterDamage>();
-                if (owner != null && owner.hitPoints <= 0f) GameManager.instance?.DeathSounds();
-                if (target.TryGetComponent<LocationDamage>(out var zone) && zone.BrainEnabled)
-                {
-                    zone.ApplyDamage(damageAmt, directionArg, camPos, Node, true, false);
-                    if (zone.FactionNum == 1 && target.TryGetComponent<EnemyDieCrossImg>(out var ally)) ally.ActiveCompanionSound();
-                    FPSPlayerComponent?.UpdateHitTime();
-                }
-                if (target.TryGetComponent<DamageManager>(out var destructible)) destructible.ApplyDamage(damage);
-                if (target.TryGetComponent<HitRelay>(out var relay)) relay.ApplyDamage(20f);
+                HitCharacterLayer(target, new DamageHit(damageAmt, directionArg, camPos, Node, FromPlayer: true));
                 break;
             case Layers.Ground:
-                if (SimpleReceiver(target) is { } ground)
-                {
-                    ground.ApplyDamage(damageAmt);
-                    FPSPlayerComponent?.UpdateHitTime();
-                }
-                break;
             case Layers.Default:
-                if (target.TryGetComponent<FallingFruitProp>(out var fruit))
-                {
-                    fruit.ApplyDamage(damageAmt);
-                    FPSPlayerComponent?.UpdateHitTime();
-                }
-                if (SimpleReceiver(target) is { } prop)
-                {
-                    prop.ApplyDamage(damageAmt);
-                    FPSPlayerComponent?.UpdateHitTime();
-                }
+                if (DamageDelivery.Deliver(target, new DamageHit(damageAmt), DamageForm.Simple) != DamageForm.None) FPSPlayerComponent?.UpdateHitTime();
+                if (target.Layer == Layers.Ground) break;
                 Log.Info("CompanionDetetct");
                 if (target.TryGetComponent<EnemyDieCrossImg>(out var cry))
                 {
@@ -76,14 +48,23 @@ public sealed partial class WeaponBehavior
         effects.ImpactEffect(hit.Collider, hit.Point - CameraForward * 0.2f, false, melee, hit.Normal);
     }
 
-    /// <summary>What takes a shot in the simple form on the props' layers: a prop, a mission target or a part of one.</summary>
-    static ISimpleDamage? SimpleReceiver(SceneObject target)
+    /// <summary>
+    /// Layer 13: the fighter's receiver and then its body part take the whole hit while the fighter
+    /// still fights, with the death cry checked between them; a destructible target takes the
+    /// weapon's whole damage, a soldier's hit relay a fixed 20.
+    /// </summary>
+    void HitCharacterLayer(SceneObject target, in DamageHit hit)
     {
-        ISimpleDamage? prop = target.GetComponent<BreakableProp>();
-        prop ??= target.GetComponent<ExplosiveProp>();
-        prop ??= target.GetComponent<MineProp>();
-        prop ??= target.GetComponent<MissionObjective>();
-        prop ??= target.GetComponent<HitRelay>();
-        return prop;
+        if (target.TryGetComponent<CharacterDamage>(out var receiver) && DamageDelivery.Deliver(receiver, hit, liveOnly: true))
+            FPSPlayerComponent?.UpdateHitTime();
+        var owner = target.GetComponentInParent<CharacterDamage>();
+        if (owner != null && owner.hitPoints <= 0f) GameManager.instance?.DeathSounds();
+        if (target.TryGetComponent<LocationDamage>(out var zone) && DamageDelivery.Deliver(zone, hit, liveOnly: true))
+        {
+            if (zone.FactionNum == 1 && target.TryGetComponent<EnemyDieCrossImg>(out var ally)) ally.ActiveCompanionSound();
+            FPSPlayerComponent?.UpdateHitTime();
+        }
+        if (target.TryGetComponent<ISimpleDamage>(out var simple))
+            DamageDelivery.Deliver(target, new DamageHit(simple is HitRelay ? HitRelay.WeaponHit : damage), DamageForm.Simple);
     }
 }

@@ -101,16 +101,12 @@ public sealed class NpcAttack : Component
         float now = Time.Now;
         if (now < lastMelee + meleeRate) return false;
         lastMelee = now;
-        var vitals = target.GetComponent<IPlayerVitals>();
-        if (vitals != null)
+        var blow = new DamageHit(meleeDamage, Mathx.SafeNormalize(target.Node.Position - Node.Position), Node.Position, Node, Melee: true);
+        if (target.GetComponent<IPlayerVitals>() != null)
         {
-            if (faction != 1) vitals.ApplyDamage(meleeDamage, Owner, true);
+            if (faction != 1) DamageDelivery.Deliver(target, blow, DamageForm.Player);
         }
-        else
-        {
-            var dir = Mathx.SafeNormalize(target.Node.Position - Node.Position);
-            target.GetComponentInChildren<INpcHitReceiver>()?.ApplyDamage(meleeDamage, dir, Node.Position, Node, false, false);
-        }
+        else if (target.GetComponentInChildren<INpcHitReceiver>() is { } zone) DamageDelivery.Deliver(zone, blow);
         if (gunAudio != null && meleeSound != null) gunAudio.PlayOneShot(meleeSound);
         return true;
     }
@@ -124,22 +120,13 @@ public sealed class NpcAttack : Component
             var hit = hits[i];
             var struck = hit.SceneObject;
             if (hit.Node.IsDescendantOf(Node)) continue;
-            var zone = struck.GetComponent<INpcHitReceiver>();
-            if (zone != null)
+            if (struck.GetComponent<INpcHitReceiver>() != null)
             {
                 var brain = struck.GetComponentInParent<NpcBrain>();
                 if (brain != null && brain.Enabled && brain.factionNum == faction) return false;
-                zone.ApplyDamage(amount, dir, origin, Node, false, false);
             }
-            else if (struck.GetComponent<IPlayerVitals>() is { } player)
-            {
-                if (faction == 1) return false;
-                player.ApplyDamage(amount, Owner, false);
-            }
-            else
-            {
-                struck.GetComponent<ISimpleDamage>()?.ApplyDamage(amount);
-            }
+            else if (faction == 1 && struck.GetComponent<IPlayerVitals>() != null) return false;
+            DamageDelivery.Deliver(struck, new DamageHit(amount, dir, origin, Node));
             ImpactEffects.instance?.ImpactEffect(hit.Collider, hit.Point, true, false, hit.Normal);
             break;
         }

@@ -3,8 +3,8 @@ using Steelfall.Engine;
 namespace Steelfall.Kits;
 
 /// <summary>
-/// Stand-in for the first-person kit's weapon pickup, replaced by the real pickup: for now it holds
-/// the flag shared by all pickups that a dropped weapon is lying in the world.
+/// A weapon lying in the world (the drop object a weapon leaves): the player takes it by walking into
+/// its trigger; untouched, it is gone after <see cref="timeRemaining"/> seconds.
 /// </summary>
 public sealed class WeaponPickup : Component
 {
@@ -13,6 +13,43 @@ public sealed class WeaponPickup : Component
         StaticState.Register(() => PickAble = false);
     }
 
+    const float Life = 20f;
+
     /// <summary>True while a dropped weapon lies untouched; opponents drop no other weapon meanwhile.</summary>
     public static bool PickAble;
+
+    /// <summary>The inventory slot of the weapon it gives.</summary>
+    public int weaponNumber;
+    public float timeRemaining;
+    public AudioClip? pickupSound;
+
+    [NonSerialized] bool taken;
+
+    protected override void OnFirstFrame()
+    {
+        timeRemaining = Life;
+        PickAble = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (timeRemaining <= 0f || taken) return;
+        timeRemaining -= Time.Delta;
+        if (timeRemaining > 0f) return;
+        PickAble = false;
+        Destroy(Owner);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (taken) return;
+        if (!other.CompareTag("Player")) return;
+        var body = other.Owner;
+        taken = true;
+        PickAble = false;
+        var inventory = body.GetComponentInChildren<WeaponInventory>() ?? FindObjectOfType<WeaponInventory>();
+        inventory?.PickUp(weaponNumber);
+        if (pickupSound != null) body.GetComponent<AudioSource>()?.PlayOneShot(pickupSound);
+        Destroy(Owner);
+    }
 }

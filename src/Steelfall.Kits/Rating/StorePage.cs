@@ -3,14 +3,21 @@ using Steelfall.Engine;
 namespace Steelfall.Kits;
 
 /// <summary>
-/// The game's store page: its address is a setting, and the desktop program supplies the hook that
-/// opens a web address in the browser. Only absolute http and https addresses are ever handed to the
-/// hook; without a hook (headless) the request is only logged.
+/// The game's web pages, its store page and the catalogue of the maker's games: their addresses are
+/// settings, and the desktop program supplies the hook that opens a web address in the browser. Only
+/// these two addresses, and only as absolute http or https addresses, are ever handed to the hook;
+/// without a hook (headless) the request is only logged.
 /// </summary>
 public sealed class StorePage
 {
+    public const string DefaultAddress = "https://steelfall.example/store";
+    public const string DefaultCatalogueAddress = "https://steelfall.example/games";
+
     /// <summary>The store page's address (a setting; empty when none is configured).</summary>
     public string Address { get; set; } = "";
+
+    /// <summary>The catalogue page's address (a setting; empty when none is configured).</summary>
+    public string CatalogueAddress { get; set; } = "";
 
     /// <summary>Opens a web address in the system browser; returns whether it did. Set by the desktop program.</summary>
     public Func<string, bool>? OpenInBrowser { get; set; }
@@ -22,21 +29,37 @@ public sealed class StorePage
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>Opens the store page when its address is a web address; returns whether it was opened.</summary>
-    public bool Open()
+    public bool Open() => OpenPage(Address);
+
+    /// <summary>Opens the catalogue page when its address is a web address; returns whether it was opened.</summary>
+    public bool OpenCatalogue() => OpenPage(CatalogueAddress);
+
+    /// <summary>Opens an address handed in by a caller: only one of the two configured pages.</summary>
+    public bool OpenAddress(string? address)
     {
-        if (!IsWebAddress(Address))
+        if (address == null || (address != Address && address != CatalogueAddress))
+        {
+            Log.Warning("Web page refused: not one of the game's pages.");
+            return false;
+        }
+        return OpenPage(address);
+    }
+
+    bool OpenPage(string address)
+    {
+        if (!IsWebAddress(address))
         {
             Log.Warning("Store page: no web address configured; nothing opened.");
             return false;
         }
         if (OpenInBrowser == null)
         {
-            Log.Info("Store page: " + Address);
+            Log.Info("Store page: " + address);
             return false;
         }
         try
         {
-            return OpenInBrowser(Address);
+            return OpenInBrowser(address);
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {

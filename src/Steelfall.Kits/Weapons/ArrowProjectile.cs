@@ -117,21 +117,10 @@ public sealed class ArrowProjectile : Component
         stuckLocalRotation = Quaternion.Inverse(stuckTo.Rotation) * Node.Rotation;
 
         float amount = (damage + damageAddAmt) * Mathx.Clamp(0.4f + 0.6f * velFactor, 0.4f, 1f);
-        var target = hit.SceneObject;
-        bool damaged = false;
-        if (target.TryGetComponent<INpcHitReceiver>(out var zone))
-        {
-            zone.ApplyDamage(amount, dir, lastPosition, Node, isPlayer: true, isExplosion: false);
-            damaged = true;
-        }
-        else if (target.TryGetComponent<ISimpleDamage>(out var simple))
-        {
-            simple.ApplyDamage(amount);
-            damaged = true;
-        }
+        var form = DamageDelivery.Deliver(hit.SceneObject, new DamageHit(amount, dir, lastPosition, Node, FromPlayer: true), DamageForm.Npc | DamageForm.Simple);
         var rb = hit.RigidBody;
         if (rb != null && !rb.IsKinematic) rb.AddForceAtPosition(dir * hitForce, hit.Point, ForceMode.Impulse);
-        if (damaged) FindWithTag("Player")?.SendMessage("UpdateHitTime");
+        if (form != DamageForm.None) FindWithTag("Player")?.GetComponent<IShotFeedback>()?.UpdateHitTime();
         ImpactEffects.instance?.ImpactEffect(hit.Collider, hit.Point, false, false, hit.Normal);
     }
 

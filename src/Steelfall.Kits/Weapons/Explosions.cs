@@ -5,8 +5,7 @@ namespace Steelfall.Kits;
 
 /// <summary>
 /// The blast of the kit's grenades, rockets and barrels: damage falling off with distance to
-/// everything in reach (character parts in the character form, props in the plain form, the player
-/// through "ApplyDamageArray"), a push for loose bodies, and the effect.
+/// everything in reach (each in the form its receiver takes), a push for loose bodies, and the effect.
 /// </summary>
 public static class Explosions
 {
@@ -30,9 +29,7 @@ public static class Explosions
             float amount = damage * share;
             var o = c.Owner;
             var dir = Mathx.SafeNormalize(o.Node.Position - at);
-            if (o.TryGetComponent<INpcHitReceiver>(out var zone)) zone.ApplyDamage(amount, dir, at, attacker, fromPlayer, isExplosion: true);
-            else if (o.TryGetComponent<ISimpleDamage>(out var simple)) simple.ApplyDamage(amount);
-            else if (o.CompareTag("Player")) o.SendMessage("ApplyDamageArray", new object?[] { amount, attacker?.Owner, false });
+            DamageDelivery.Deliver(o, new DamageHit(amount, dir, at, attacker, fromPlayer, Explosion: true));
             var rb = c.AttachedRigidBody;
             if (rb != null && !rb.IsKinematic && !pushed.Contains(rb))
             {

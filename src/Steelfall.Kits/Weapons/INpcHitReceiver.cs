@@ -1,14 +1,13 @@
-using System.Numerics;
-using Steelfall.Engine;
-
 namespace Steelfall.Kits;
 
 /// <summary>
-/// A character's body part that takes the character form of a hit: the amount, where it came from
-/// and who fired it. The game's hit zones implement it, so the kit's projectiles and explosions can
-/// reach them.
+/// A character or one of its body parts, taking the character form of a hit: the amount, where it
+/// came from and who dealt it. The game's hit zones and damage receiver implement it.
 /// </summary>
 public interface INpcHitReceiver
 {
-    void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Node? attacker, bool isPlayer, bool isExplosion);
+    void ApplyDamage(in DamageHit hit);
+
+    /// <summary>The character still fights (a dead body's parts do not take a weapon's hits).</summary>
+    bool TakesHits { get; }
 }

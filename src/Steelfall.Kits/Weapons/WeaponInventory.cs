@@ -175,9 +175,11 @@ public partial class WeaponInventory : Component
     {
         if (switching || weapons.Length == 0) return;
         int n = weapons.Length;
+        var rules = step > 0 ? GetComponent<IWeaponInventoryRules>() : null;
         for (int k = 1; k < n; k++)
         {
             int i = ((currentWeapon + step * k) % n + n) % n;
+            rules?.NextWeaponSearchVisits(this, i);
             var w = weapons[i];
             if (w is { HaveWeapon: true, CycleSelect: true } && i != grenadeWeapon)
             {
@@ -261,6 +263,42 @@ public partial class WeaponInventory : Component
         if (slot != currentWeapon) return;
         int back = Valid(backupWeapon) && weapons[backupWeapon]!.HaveWeapon ? backupWeapon : FirstOwnedOr(0);
         if (Valid(back)) StartRoutine(SelectWeapon(back, false, false));
+    }
+
+    /// <summary>The player died: the weapon in hand falls to the ground and the rules pick the one taken up.</summary>
+    public void DropOnDeath()
+    {
+        if (!Valid(currentWeapon)) return;
+        var w = weapons[currentWeapon]!;
+        if (w.Droppable && w.HaveWeapon)
+        {
+            var cam = Node.Parent ?? Node;
+            if (w.WeaponDropObj != null) Clone(w.WeaponDropObj, cam.Position + cam.Forward * 0.8f, cam.Rotation);
+            w.HaveWeapon = false;
+            UpdateTotalWeapons();
+        }
+        deadDropped = true;
+        int slot = GetComponent<IWeaponInventoryRules>()?.SlotAfterDeathDrop(this) ?? FirstOwnedOr(0);
+        if (!Valid(slot)) return;
+        weapons[slot]!.HaveWeapon = true;
+        // A switch or throw under way ends with the player.
+        StopAllRoutines();
+        switching = false;
+        offhandThrowActive = false;
+        offhandReturn = -1;
+        StartRoutine(SelectWeapon(slot, false, false));
+    }
+
+    /// <summary>A pickup of <paramref name="slot"/> touched by the player: an unowned weapon joins and is taken in hand.</summary>
+    public void PickUp(int slot)
+    {
+        if (!Valid(slot)) return;
+        GetComponent<IWeaponInventoryRules>()?.BeforePickup(this, slot);
+        var w = weapons[slot]!;
+        if (w.HaveWeapon) return;
+        w.HaveWeapon = true;
+        UpdateTotalWeapons();
+        if (!switching) StartRoutine(SelectWeapon(slot, false, false));
     }
 
     /// <summary>Counts the weapons carried that count towards the limit.</summary>
