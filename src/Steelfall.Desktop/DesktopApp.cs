@@ -34,6 +34,7 @@ internal sealed class DesktopApp : IDisposable
     UiRenderer? ui;
     RaylibInput? input;
     RaylibAudioBackend? audio;
+    WavAudioBackend? audioOut;
     bool windowOpen;
     bool focused = true;
     bool cursorCaptured;
@@ -65,14 +66,19 @@ internal sealed class DesktopApp : IDisposable
         StaticState.ResetAll();
         // The device search is noisy without a sound card; the game says it once, below.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
-        AudioQuiet.Apply();
-        audio = new RaylibAudioBackend();
-        if (!audio.Available)
+        IAudioBackend backend;
+        if (options.AudioOut != null) backend = audioOut = WavAudioBackend.Open(options.AudioOut);
+        else
         {
-            log.Warning("Desktop: no sound device; the game runs silent.");
-            Console.Error.WriteLine("No audio device: the game runs silent");
+            AudioQuiet.Apply();
+            backend = audio = new RaylibAudioBackend();
+            if (!audio.Available)
+            {
+                log.Warning("Desktop: no sound device; the game runs silent.");
+                Console.Error.WriteLine("No audio device: the game runs silent");
+            }
         }
-        world = new World((ulong)options.Seed, store, audio, log);
+        world = new World((ulong)options.Seed, store, backend, log);
         SceneCatalog.RegisterAll(world);
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
@@ -287,6 +293,7 @@ internal sealed class DesktopApp : IDisposable
         fonts?.Dispose();
         renderer?.Dispose();
         audio?.Dispose();
+        audioOut?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();
