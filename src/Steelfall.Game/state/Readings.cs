@@ -34,11 +34,11 @@ public static class Readings
 
     /// <summary>
     /// The chosen weapon as a slot of an inventory of <paramref name="slots"/> weapons: the stored id when
-    /// the inventory has it, else slot 1, the weapon every player has.
+    /// the inventory has it, else (0 "the first", or beyond the list) slot 1, the weapon every player has.
     /// </summary>
     public static int WeaponSlot(int slots)
     {
         int id = Preferences.Instance.CarId;
-        return (uint)id < (uint)slots ? id : Math.Clamp(1, 0, Math.Max(slots - 1, 0));
+        return id >= 1 && id < slots ? id : Math.Clamp(1, 0, Math.Max(slots - 1, 0));
     }
 }

@@ -37,6 +37,7 @@ public sealed class StartingLoadout : Component, IWeaponInventoryRules
                 break;
             case 0:
                 Invoke(nameof(HaveWeaponFun), 1f);
+                // A fresh profile has chosen nothing (0): it starts with the gun everyone has.
                 inv.firstWeapon = Readings.WeaponSlot(inv.Count);
                 break;
             case 3:
