@@ -70,8 +70,7 @@ internal sealed class DesktopApp : IDisposable
         if (options.AudioOut != null) backend = audioOut = WavAudioBackend.Open(options.AudioOut);
         else
         {
-            AudioQuiet.Apply();
-            backend = audio = new RaylibAudioBackend();
+            backend = audio = AudioQuiet.Quietly(() => new RaylibAudioBackend());
             if (!audio.Available)
             {
                 log.Warning("Desktop: no sound device; the game runs silent.");
