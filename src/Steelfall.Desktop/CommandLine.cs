@@ -19,6 +19,8 @@ internal sealed class CommandLine
           --screenshot FILE    save the last frame as a PNG (needs --frames)
           --headless           run without a window (the game's headless host)
           --verbose            also write the log to the console
+          --record FILE        record the run into FILE (input, frame times, state hashes)
+          --replay FILE        play a recorded run back, in the window or with --headless
         """;
 
     public bool Help { get; private set; }
@@ -31,6 +33,8 @@ internal sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool Headless { get; private set; }
     public bool Verbose { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -115,6 +119,14 @@ internal sealed class CommandLine
                     o.Screenshot = v;
                     break;
                 }
+                case "--record" or "--replay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, $"{name} wants a file name.");
+                    if (name == "--record") o.Record = v;
+                    else o.Replay = v;
+                    break;
+                }
                 default:
                     return Fail(out error, $"unknown option '{arg}'.");
             }
@@ -122,7 +134,8 @@ internal sealed class CommandLine
                 return Fail(out error, $"{name} takes no value.");
         }
         if (o.Help) return o;
-        if (o.Screenshot != null && o.Frames == null) return Fail(out error, "--screenshot needs --frames, to know which frame to save.");
+        if (o.Record != null && o.Replay != null) return Fail(out error, "--record and --replay cannot be used together: record a run or replay one.");
+        if (o.Screenshot != null && o.Frames == null && o.Replay == null) return Fail(out error, "--screenshot needs --frames (or --replay), to know which frame to save.");
         if (o.Screenshot != null && o.Headless) return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
         return o;
     }

@@ -26,6 +26,10 @@ internal sealed class DesktopApp : IDisposable
     readonly LogSink log;
     readonly IKeyValueStore store;
     readonly string dataDir;
+    readonly Recording? replay;
+    readonly Stream? record;
+    Replayer? replayer;
+    Recorder? recorder;
     World? world;
     SceneRenderer? renderer;
     FontLibrary? fonts;
@@ -46,10 +50,13 @@ internal sealed class DesktopApp : IDisposable
     int framesRun;
     string statsText = "";
 
-    public DesktopApp(CommandLine options, LogSink log)
+    /// <summary>With a recording, plays it back (on its own store in memory); with a stream, records the run into it.</summary>
+    public DesktopApp(CommandLine options, LogSink log, Recording? replay = null, Stream? record = null)
     {
         this.options = options;
         this.log = log;
+        this.replay = replay;
+        this.record = record;
         dataDir = DataPaths.DataDirectory(options.DataDir);
         store = FileKeyValueStore.Open(dataDir, (level, text) => log.Write(level, text));
     }
@@ -65,14 +72,14 @@ internal sealed class DesktopApp : IDisposable
         StaticState.ResetAll();
         audio = new RaylibAudioBackend();
         if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
-        world = new World((ulong)options.Seed, store, audio, log);
+        world = new World((ulong)options.Seed, replay != null ? new KeyValueStore() : store, audio, log);
         SceneCatalog.RegisterAll(world);
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
         // Every sound is synthesised once here, so the first shot of a level does not stall.
         Sounds.Warm();
-        string scene = options.Scene ?? (world.Scenes.BuildOrder.Count > 0 ? world.Scenes.BuildOrder[0] : "Empty");
+        string scene = replay?.Scene ?? options.Scene ?? (world.Scenes.BuildOrder.Count > 0 ? world.Scenes.BuildOrder[0] : "Empty");
         if (!world.Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", world.Scenes.BuildOrder)}.");
@@ -92,16 +99,40 @@ internal sealed class DesktopApp : IDisposable
         world.SetService(input.Bindings);
         world.Render = DrawFrame;
         log.Info($"Desktop: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {options.Seed.ToString(CultureInfo.InvariantCulture)}.");
-        world.Scenes.Load(scene);
+        if (replay != null) replayer = new Replayer(world, replay, toFrame: options.Frames);
+        else if (record != null) recorder = Recorder.Start(world, record, scene);
+        else world.Scenes.Load(scene);
 
-        int frames = options.Frames ?? int.MaxValue;
+        int frames = replay != null ? Math.Min(options.Frames ?? int.MaxValue, replay.Frames.Count) : options.Frames ?? int.MaxValue;
         while (framesRun < frames)
         {
             if (Raylib.WindowShouldClose() || world.Service<AppLifetime>().QuitRequested) break;
             BeforeFrame();
             if (framesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
-            world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
+            if (replayer != null)
+            {
+                if (!replayer.Next()) break;
+            }
+            else
+            {
+                world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
+            }
             framesRun++;
+        }
+        return EndRecordingOrReplay();
+    }
+
+    int EndRecordingOrReplay()
+    {
+        if (replayer != null)
+        {
+            Console.WriteLine(Recordings.Describe(replayer.Result, options.Replay!));
+            return Recordings.ExitCode(replayer.Result);
+        }
+        if (recorder != null)
+        {
+            recorder.Dispose();
+            Console.WriteLine(Recordings.Describe(recorder, options.Record!));
         }
         return 0;
     }
@@ -154,13 +185,9 @@ internal sealed class DesktopApp : IDisposable
         if (nowFocused != focused)
         {
             focused = nowFocused;
-            if (!focused)
-            {
-                input!.ReleaseAll();
-                w.Input.ReleaseAll();
-            }
-            w.Audio.Paused = !focused;
-            w.SetApplicationPaused(!focused);
+            if (!focused) input!.ReleaseAll();
+            // A replay keeps the recorded focus changes, not this window's.
+            if (replayer == null) w.SetApplicationFocus(focused);
         }
         bool wantCapture = Cursor.Captured && focused;
         if (wantCapture != cursorCaptured)
@@ -269,6 +296,8 @@ internal sealed class DesktopApp : IDisposable
             store.SetInt(DisplaySettings.WidthKey, Raylib.GetScreenWidth());
             store.SetInt(DisplaySettings.HeightKey, Raylib.GetScreenHeight());
         }
+        recorder?.Dispose();
+        replayer?.Dispose();
         world?.Dispose();
         fonts?.Dispose();
         renderer?.Dispose();
