@@ -17,8 +17,19 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.HelpText(SceneCatalog.Names));
             return 0;
+        }
+        string scene = SceneCatalog.Names.First();
+        if (options.Scene != null)
+        {
+            var match = CommandLine.MatchScene(options.Scene, SceneCatalog.Names);
+            if (match == null)
+            {
+                Console.Error.WriteLine($"steelfall: there is no scene named '{options.Scene}'. Scenes: {string.Join(", ", SceneCatalog.Names)}.");
+                return 2;
+            }
+            scene = match;
         }
 
         Recording? replay = null;
@@ -45,18 +56,21 @@ public static class Program
             Console.Error.WriteLine($"steelfall: cannot write the log file ({e.Message}); going on without it.");
         }
 
-        if (options.Headless) return RunHeadless(options, log, replay, record);
-
-        var problem = Display.Problem();
-        if (problem != null)
-        {
-            Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
-            return 2;
-        }
+        using var signals = new ShutdownSignals();
+        int status;
         try
         {
-            using var app = new DesktopApp(options, log, replay, record);
-            return app.Run();
+            if (options.Headless) status = replay != null ? ReplayHeadless(options, replay, log) : RunHeadless(options, scene, log, signals, record);
+            else
+            {
+                var problem = Display.Problem();
+                if (problem != null)
+                {
+                    Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
+                    return 2;
+                }
+                using (var app = new DesktopApp(options, scene, log, signals, replay, record)) status = app.Run();
+            }
         }
         catch (RecordingFormatException e)
         {
@@ -70,45 +84,53 @@ public static class Program
             Console.Error.WriteLine($"steelfall: {e.Message}");
             return 1;
         }
+        if (!signals.Requested) return status;
+        Console.Error.WriteLine($"steelfall: stopped by {signals.Name}; progress saved.");
+        return signals.ExitCode;
+    }
+
+    /// <summary>One line when the data folder cannot be used; the game goes on without saving.</summary>
+    internal static void SayIfMemoryOnly(IKeyValueStore store)
+    {
+        if (store.MemoryOnlyReason is { } why) Console.Error.WriteLine($"steelfall: progress cannot be saved: {why}.");
     }
 
     /// <summary>The game without a window: the headless host steps the scene for the given frames (10 s by default).</summary>
-    static int RunHeadless(CommandLine options, LogSink log, Recording? replay, Stream? record)
+    static int RunHeadless(CommandLine options, string scene, LogSink log, ShutdownSignals signals, Stream? record)
     {
-        // A replay plays on the recorded store in memory: saved progress is never touched.
-        using var host = GameHost.CreateHeadless(options.Seed, replay != null ? null : DataPaths.DataDirectory(options.DataDir));
-        host.ThrowOnHookErrors = false;
-        host.Log.Console = options.Verbose;
-        if (replay != null) return ReplayHeadless(host, options, log, replay);
-        string scene = options.Scene ?? (host.World.Scenes.BuildOrder.Count > 0 ? host.World.Scenes.BuildOrder[0] : "Empty");
-        if (!host.World.Scenes.Exists(scene))
-        {
-            Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", host.World.Scenes.BuildOrder)}.");
-            return 2;
-        }
-        var recorder = record == null ? null : host.StartRecording(record, scene);
-        if (recorder == null) host.LoadScene(scene);
         int frames = options.Frames ?? 600;
-        host.Step(frames);
-        recorder?.Dispose();
-        int errors = CopyLog(host, log);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran '{scene}' headless for {host.World.Time.FrameCount} frames; {errors} errors logged."));
-        if (recorder != null) Console.WriteLine(Recordings.Describe(recorder, options.Record!));
+        int errors;
+        long framesRun;
+        string? recorded = null;
+        using (var host = GameHost.CreateHeadless(options.Seed, DataPaths.DataDirectory(options.DataDir)))
+        {
+            host.ThrowOnHookErrors = false;
+            host.Log.Console = options.Verbose;
+            SayIfMemoryOnly(host.Store);
+            host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Headless: scene '{scene}', seed {options.Seed}."));
+            var recorder = record == null ? null : host.StartRecording(record, scene);
+            if (recorder == null) host.LoadScene(scene);
+            for (int i = 0; i < frames && !signals.Requested; i++) host.Step(1);
+            if (recorder != null)
+            {
+                recorder.Dispose();
+                recorded = Recordings.Describe(recorder, options.Record!);
+            }
+            errors = CopyLog(host, log);
+            framesRun = host.World.Time.FrameCount;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran '{scene}' headless for {framesRun} frames; {errors} errors logged."));
+        if (recorded != null) Console.WriteLine(recorded);
         return 0;
     }
 
-    static int ReplayHeadless(GameHost host, CommandLine options, LogSink log, Recording replay)
+    /// <summary>A recording played back headless, on the recorded store in memory: saved progress is never touched.</summary>
+    static int ReplayHeadless(CommandLine options, Recording replay, LogSink log)
     {
-        ReplayResult result;
-        try
-        {
-            result = host.Replay(replay, options.Frames);
-        }
-        catch (RecordingFormatException e)
-        {
-            Console.Error.WriteLine($"steelfall: cannot replay '{options.Replay}': {e.Message}");
-            return 2;
-        }
+        using var host = GameHost.CreateHeadless(options.Seed, dataDir: null);
+        host.ThrowOnHookErrors = false;
+        host.Log.Console = options.Verbose;
+        var result = host.Replay(replay, options.Frames);
         CopyLog(host, log);
         Console.WriteLine(Recordings.Describe(result, options.Replay!));
         return Recordings.ExitCode(result);
