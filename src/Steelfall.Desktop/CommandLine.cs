@@ -36,6 +36,8 @@ internal sealed class CommandLine
             string.IsNullOrWhiteSpace(v) ? "--record wants a file name." : o.Set(() => o.Record = v)),
         new("--replay", "FILE", "play a recorded run back, in the window or with --headless", (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--replay wants a file name." : o.Set(() => o.Replay = v)),
+        new("--audio-out", "FILE.wav", "write what the mixer played to a WAV file (with --frames or --headless)", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--audio-out wants a file name." : o.Set(() => o.AudioOut = v)),
     ];
 
     public static readonly string Usage = BuildUsage();
@@ -52,6 +54,7 @@ internal sealed class CommandLine
     public bool Verbose { get; private set; }
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
+    public string? AudioOut { get; private set; }
 
     string? Set(Action apply)
     {
@@ -93,6 +96,7 @@ internal sealed class CommandLine
         if (o.Record != null && o.Replay != null) return Fail(out error, "--record and --replay cannot be used together: record a run or replay one.");
         if (o.Screenshot != null && o.Frames == null && o.Replay == null) return Fail(out error, "--screenshot needs --frames (or --replay), to know which frame to save.");
         if (o.Screenshot != null && o.Headless) return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
+        if (o.AudioOut != null && o.Frames == null && !o.Headless) return Fail(out error, "--audio-out needs --frames or --headless, so the run ends and the file is finished.");
         return o;
     }
 

@@ -77,6 +77,11 @@ public static class Program
             Console.Error.WriteLine($"steelfall: cannot replay '{options.Replay}': {e.Message}");
             return 2;
         }
+        catch (AudioOutException e)
+        {
+            Console.Error.WriteLine($"steelfall: {e.Message}");
+            return 2;
+        }
         catch (Exception e)
         {
             // The last word of a crash goes to the log and to the player, not to an abort.
@@ -102,8 +107,10 @@ public static class Program
         int errors;
         long framesRun;
         string? recorded = null;
+        using var wav = options.AudioOut != null ? WavAudioBackend.Open(options.AudioOut) : null;
         using (var host = GameHost.CreateHeadless(options.Seed, DataPaths.DataDirectory(options.DataDir)))
         {
+            if (wav != null) host.World.Audio.Backend = wav;
             host.ThrowOnHookErrors = false;
             host.Log.Console = options.Verbose;
             SayIfMemoryOnly(host.Store);
@@ -127,7 +134,9 @@ public static class Program
     /// <summary>A recording played back headless, on the recorded store in memory: saved progress is never touched.</summary>
     static int ReplayHeadless(CommandLine options, Recording replay, LogSink log)
     {
+        using var wav = options.AudioOut != null ? WavAudioBackend.Open(options.AudioOut) : null;
         using var host = GameHost.CreateHeadless(options.Seed, dataDir: null);
+        if (wav != null) host.World.Audio.Backend = wav;
         host.ThrowOnHookErrors = false;
         host.Log.Console = options.Verbose;
         var result = host.Replay(replay, options.Frames);
