@@ -25,6 +25,16 @@ public sealed class RecordReplayTests
         Assert.Contains("4 hashes matched", recorded.Output);
     }
 
+    [DisplayFact]
+    public void A_headless_recording_replays_in_the_window_to_the_same_final_hash()
+    {
+        var file = Recorded();
+        var r = Game.Run(["--replay", file, "--resolution", "1280x720", "--data-dir", Dir.FullName]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        Assert.Contains("Replayed 240 frames", r.Output);
+        Assert.Contains("4 hashes matched", r.Output);
+    }
+
     public static TheoryData<string, string> Broken => new()
     {
         { "missing", "there is no such file" },
