@@ -5,7 +5,7 @@ using Steelfall.Game;
 namespace Steelfall.Content;
 
 /// <summary>
-/// Parked "traffic" in the first two city missions: a few cars along the street ahead of the
+/// Parked "traffic" in two city missions after the first: a few cars along the street ahead of the
 /// player's start, each a light destructible target whose wheels stay as the wreck.
 /// </summary>
 internal static class StoryTraffic
@@ -17,11 +17,12 @@ internal static class StoryTraffic
 
     public static void Park(World world, SceneObject levels)
     {
-        int parked = 0;
+        int parked = 0, cities = 0;
         for (int i = 0; i < levels.Node.ChildCount && parked < Levels; i++)
         {
             var mission = StoryMissions.All[Math.Min(i, StoryMissions.All.Length - 1)];
-            if (mission.Environment != LevelEnvironment.City) continue;
+            // The first city mission is the one new players learn on; it stays clear.
+            if (mission.Environment != LevelEnvironment.City || cities++ == 0) continue;
             var level = levels.Node.GetChild(i);
             var start = level.Owner.GetComponent<LevelStats>()?.spawnPoints.FirstOrDefault();
             if (start == null) continue;
