@@ -57,18 +57,26 @@ public class SoakTests
         if (failure != null) Assert.Fail(failure + "\n" + Keep(recording, $"soak-{scene}-{mode}-{level}.rec"));
     }
 
-    [Fact]
-    public void A_soak_run_replays_from_its_recording()
+    /// <summary>Every mode's rules replay exactly from a recording of random play, scene loads from clicks included.</summary>
+    [Theory]
+    [InlineData("MainMenu", 0, 0)]
+    [InlineData("GamePlay", 0, 16)]
+    [InlineData("GamePlay", 1, 12)]
+    [InlineData("GamePlay", 2, 21)]
+    [InlineData("GamePlay", 3, 0)]
+    public void A_soak_run_replays_from_its_recording(string scene, int mode, int level)
     {
         var recording = new MemoryStream();
         ulong final;
         using (var host = GameHost.CreateHeadless(seed: 7))
         {
-            host.Store.SetInt(StoredKeys.Mode, 0);
-            host.Store.SetInt(StoredKeys.CurrentLevel, 16);
-            host.Store.SetInt(StoredKeys.Level, 17);
-            using var recorder = host.StartRecording(recording, "GamePlay");
-            Play(host, new Random(5));
+            host.Store.SetInt(StoredKeys.Mode, mode);
+            host.Store.SetInt(StoredKeys.CurrentLevel, level);
+            host.Store.SetInt(StoredKeys.Level, level + 1);
+            host.Store.SetInt(StoredKeys.LevelRobWar, level);
+            host.Store.SetInt(StoredKeys.LevelTdm, level);
+            using var recorder = host.StartRecording(recording, scene);
+            Play(host, new Random(5 + mode));
             recorder.Dispose();
             final = recorder.LastHash;
         }
