@@ -35,9 +35,9 @@ internal sealed class GamePlayHud
     public Text Minutes = null!;
     public Text Seconds = null!;
     public Slider Clock = null!;
-    public SponsoredBreak HealthBreak = null!;
+    /// <summary>The rewarded videos behind the offers.</summary>
+    public RewardedVideoLoader Videos = null!;
     public Button HealthOfferYes = null!;
-    public SponsoredBreak CoinsBreak = null!;
 
     /// <summary>Input actions of the on-screen fire controls: they act only while those controls are shown.</summary>
     public static readonly string[] CombatActions =
