@@ -2,7 +2,7 @@ namespace Steelfall.Bench;
 
 /// <summary>
 /// Benchmarks as a console table. `dotnet run -c Release --project bench/Steelfall.Bench -- [suite...]`
-/// runs the named suites (all headless ones when none is named; "render" needs a display).
+/// runs the named suites (when none is named, all but "render", which needs a display, and "balance", which takes minutes).
 /// </summary>
 public static class Program
 {
@@ -15,13 +15,16 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["npc"] = NpcBench.Run,
         ["weapons"] = WeaponBench.Run,
+        ["balance"] = BalanceBench.Run,
     };
 
-    static readonly HashSet<string> needDisplay = new(StringComparer.OrdinalIgnoreCase) { "render" };
+    /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>
+    static readonly HashSet<string> notByDefault = new(StringComparer.OrdinalIgnoreCase) { "render", "balance" };
 
     public static int Main(string[] args)
     {
-        var names = args.Length == 0 ? suites.Keys.Where(k => !needDisplay.Contains(k)).ToArray() : args;
+        if (args.Length == 3 && args[0] == BalanceBench.WorkerFlag) return BalanceBench.Worker(args[1], args[2]);
+        var names = args.Length == 0 ? suites.Keys.Where(k => !notByDefault.Contains(k)).ToArray() : args;
         foreach (var n in names)
         {
             if (!suites.ContainsKey(n))

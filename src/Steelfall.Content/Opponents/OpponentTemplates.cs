@@ -13,7 +13,8 @@ namespace Steelfall.Content;
 /// </summary>
 public static class OpponentTemplates
 {
-    const float HeadMultiplier = 3f;
+    // A pistol round to the head drops a soldier of the first levels; four to the body do the same.
+    const float HeadMultiplier = 4f;
     const float ArmMultiplier = 0.75f;
     const float LegMultiplier = 0.7f;
 

@@ -103,6 +103,12 @@ internal sealed class GamePlayPlayer
         vitals.hitPoints = 500f;
         vitals._maxHit = 500f;
         vitals.removeTemplateRoot = false;
+        // The level HUD's pause button takes the pause key here.
+        vitals.pauseHidesCursor = false;
+        vitals.enterBulletTimeFx = PlayerFrameArt.EnterBulletTime;
+        vitals.exitBulletTimeFx = PlayerFrameArt.ExitBulletTime;
+        vitals.reachDistance = 2.1f;
+        vitals.rayMask = Layers.Mask(Layers.Default, Layers.Ground, Layers.NpcHitZones);
         vitals.painLittle = Sounds.Get("pain_1");
         vitals.painBig = Sounds.Get("pain_2");
         vitals.painDrown = Sounds.Get("pain_3");

@@ -82,12 +82,20 @@ internal static class GamePlayPlayerHud
         // Under the panels, just above the pain vignette.
         cross.Node.SiblingIndex = 1;
         player.crosshairUiObj = cross.Owner;
+        player.aimingReticle = cross.Sprite;
+        player.pickupReticle = PlayerFrameArt.Pickup;
+        player.swapReticle = PlayerFrameArt.Swap;
+        player.noPickupReticle = PlayerFrameArt.NoPickup;
+        player.reticleColor = Color.White;
+        player.pickupReticleColor = Palette.Gold;
         var marker = Ui.CreateImage(root, "Hit Marker", Sprites.Get("hitmarker"), Color.White);
         marker.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(64f, 64f));
         marker.RaycastTarget = false;
         marker.Enabled = false;
         marker.Node.SiblingIndex = 2;
         player.hitmarkerUiObj = marker.Owner;
+        player.hitmarkerReticle = marker.Sprite;
+        player.hitmarkerColor = new Color(1f, 0.35f, 0.3f);
     }
 
     /// <summary>The pain flash: a red vignette drawn before (under) every other HUD element.</summary>

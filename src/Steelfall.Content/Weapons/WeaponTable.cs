@@ -56,7 +56,7 @@ public static class WeaponTable
                 Gun(w);
                 w.semiAuto = true;
                 w.fireRate = 0.15f;
-                w.damage = 26;
+                w.damage = 40;
                 w.force = 150;
                 w.range = 150f;
                 w.bulletsPerClip = w.bulletsToReload = w.bulletsLeft = 12;

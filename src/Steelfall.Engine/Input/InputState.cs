@@ -8,7 +8,7 @@ namespace Steelfall.Engine;
 /// write into it at the start of each frame; components only read. An action is held when a source
 /// holds it and its <see cref="Gate"/> lets it through, or when an on-screen button holds it.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     sealed class ActionState
     {

@@ -10,7 +10,7 @@ namespace Steelfall.Game;
 /// deathmatch a kill camera and a respawn). It sits on the player body, the third child of the
 /// player object, next to the character kit's movement, input and aim components.
 /// </summary>
-public sealed partial class FPSPlayer : Component, IPlayerVitals, IShotFeedback
+public sealed partial class FPSPlayer : Component, IPlayerVitals, IPlayerNeeds, IShotFeedback
 {
     /// <summary>Readout colours for low values (the readouts' own colour otherwise).</summary>
     public static readonly Color WarningRed = new(1f, 0.27f, 0.22f);
@@ -117,6 +117,10 @@ public sealed partial class FPSPlayer : Component, IPlayerVitals, IShotFeedback
     bool IPlayerVitals.IsDown => hitPoints < 1f || restarting;
 
     bool IPlayerVitals.LookWhileDown => Mode == 2;
+
+    float IPlayerNeeds.Health => hitPoints;
+
+    float IPlayerNeeds.MaxHealth => maximumHitPoints;
 
     bool FirstPerson => cameraControl == null || !cameraControl.thirdPersonActive;
 

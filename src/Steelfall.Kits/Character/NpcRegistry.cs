@@ -33,4 +33,15 @@ public sealed partial class NpcRegistry : Component
     }
 
     public int Count(int faction) => Members(faction).Count;
+
+    /// <summary>Sends every fighter following the player to a point.</summary>
+    public void MoveFolowingNpcs(System.Numerics.Vector3 point)
+    {
+        for (int f = 0; f < factions.Count; f++)
+        {
+            var list = factions[f];
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is NpcBrain { followPlayer: true } brain && brain.Alive() && brain.Enabled) brain.MoveTo(point);
+        }
+    }
 }

@@ -39,6 +39,8 @@ public sealed partial class NpcBrain
             {
                 if (!was) reactionAt = now + ReactionTime;
                 lastSeen = now;
+                flanking = false;
+                if (target == playerObj && factionNum != 1) registry?.ReportPlayerSeen(now);
                 return;
             }
             // A target that turned us on itself, or that we hunt, is kept; another may give way to a nearer one.

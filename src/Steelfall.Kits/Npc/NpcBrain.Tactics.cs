@@ -62,19 +62,38 @@ public sealed partial class NpcBrain
     void Fight(float now)
     {
         inCover &= now < tacticUntil;
+        var to = lastKnown - Node.Position;
+        float dist = new Vector2(to.X, to.Z).Length();
+        if (!targetVisible)
+        {
+            // A watch keeps its post until the player has long been out of everyone's sight.
+            if (standWatch && !flanking && now - MathF.Max(lastSeen, registry?.PlayerLastSeen ?? lastSeen) < flankAfterMin)
+            {
+                Hold();
+                lastSearch = now;
+            }
+            else if (!inCover) Search(now);
+            tacticUntil = now;
+            return;
+        }
         if (standWatch)
         {
             Hold();
             return;
         }
-        var to = lastKnown - Node.Position;
-        float dist = new Vector2(to.X, to.Z).Length();
         if (inCover) return;
-        if (!targetVisible || dist > attackRange)
+        if (dist > attackRange)
         {
-            // Lost from view, or too far: close in where it was last seen.
-            Go(lastKnown, run: true, stopAt: targetVisible ? attackRange * 0.6f : 1.5f);
+            // Too far: close in to a good range.
+            Go(lastKnown, run: true, stopAt: attackRange * 0.6f);
             tacticUntil = now;
+            return;
+        }
+        if (dist < keepDistance * 0.7f && target == playerObj && (now >= tacticUntil || !agent!.HasPath))
+        {
+            // Too close to the player: back off at once rather than stand in their face.
+            BackOff(to, dist);
+            tacticUntil = now + 1f;
             return;
         }
         if (now < tacticUntil) return;
@@ -97,7 +116,9 @@ public sealed partial class NpcBrain
         bool pressed = new Vector2(from.X, from.Z).LengthSquared() < keepDistance * keepDistance;
         if (retreated && !pressed)
         {
-            if (agent!.RemainingDistance <= agent.StoppingDistance + 0.2f) Hold();
+            // Hurt, it still does not wait for ever: long unseen, it goes looking like the others.
+            if (!targetVisible && (flanking || now - MathF.Max(lastSeen, registry?.PlayerLastSeen ?? lastSeen) > flankAfterMax)) Search(now);
+            else if (agent!.RemainingDistance <= agent.StoppingDistance + 0.2f) Hold();
             return;
         }
         if (retreated && now < tacticUntil) return;
@@ -121,6 +142,15 @@ public sealed partial class NpcBrain
         float along = dist < keepDistance ? -3f : dist > attackRange * 0.5f ? 2.5f : 0f;
         var want = Node.Position + side + dir * along;
         if (NavGrid.SamplePosition(want, 2f, out var p)) Go(p, run: false);
+    }
+
+    /// <summary>Steps back and aside from a target that is too close.</summary>
+    void BackOff(Vector3 to, float dist)
+    {
+        var dir = dist > 1e-3f ? new Vector3(to.X, 0f, to.Z) / dist : Node.Forward;
+        var side = new Vector3(dir.Z, 0f, -dir.X) * strafeSide * 1.5f;
+        var want = Node.Position - dir * (keepDistance - dist + 1.5f) + side;
+        if (NavGrid.SamplePosition(want, 2.5f, out var p)) Go(p, run: true);
     }
 
     /// <summary>A walkable spot near itself where level geometry hides it from the threat.</summary>
@@ -151,6 +181,7 @@ public sealed partial class NpcBrain
 
     void Rest()
     {
+        if (FollowOrder()) return;
         if (followPlayer && PlayerAlive)
         {
             var p = playerObj!.Node.Position;

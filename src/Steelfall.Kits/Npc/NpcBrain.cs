@@ -75,7 +75,7 @@ public sealed partial class NpcBrain : Component
     /// <summary>Degrees per second it turns to face its target.</summary>
     public float turnSpeed = 300f;
     /// <summary>Seconds it keeps chasing a target it has lost sight of.</summary>
-    public float memory = 14f;
+    public float memory = 20f;
 
     static int stagger;
 
@@ -110,12 +110,12 @@ public sealed partial class NpcBrain : Component
 
     public float ReactionTime => Mathx.Lerp(0.9f, 0.3f, difficulty);
     /// <summary>Scales the gun's spread: wide on the first levels, tight on the last.</summary>
-    public float AimSpread => Mathx.Lerp(1.5f, 0.65f, difficulty);
-    /// <summary>Scales its gun's damage: the first levels forgive, the last do not.</summary>
-    public float DamageScale => Mathx.Lerp(0.55f, 1f, difficulty);
-    /// <summary>How many fighters may shoot at the player at once: two on the first levels, four on the last.</summary>
-    public int PlayerShooters => 2 + (int)MathF.Round(2f * Mathx.Clamp01(difficulty));
-    public int BurstShots => 3 + (int)MathF.Round(4f * Mathx.Clamp01(difficulty));
+    public float AimSpread => Mathx.Lerp(1.5f, 0.8f, difficulty);
+    /// <summary>Scales its gun's damage: the first levels forgive, the last less so (their fighters are tougher too).</summary>
+    public float DamageScale => Mathx.Lerp(0.5f, 0.75f, difficulty);
+    /// <summary>How many fighters may shoot at the player at once: two on the first levels, three on the last.</summary>
+    public int PlayerShooters => 2 + (int)MathF.Round(Mathx.Clamp01(difficulty));
+    public int BurstShots => 3 + (int)MathF.Round(3f * Mathx.Clamp01(difficulty));
 
     protected override void OnActivated()
     {

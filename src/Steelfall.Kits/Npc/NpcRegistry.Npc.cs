@@ -37,6 +37,14 @@ public sealed partial class NpcRegistry
         return cached;
     }
 
+    /// <summary>Game time an enemy of the player last had the player in sight.</summary>
+    public float PlayerLastSeen { get; private set; } = -100f;
+
+    public void ReportPlayerSeen(float now)
+    {
+        if (now > PlayerLastSeen) PlayerLastSeen = now;
+    }
+
     /// <summary>How many shots have been reported so far; a new brain starts listening from here.</summary>
     public int NoiseCount => noiseCount;
 

@@ -1,3 +1,5 @@
+using Steelfall.Driver;
+
 namespace Steelfall.Game.Tests;
 
 public class AutoplayTests
@@ -10,7 +12,7 @@ public class AutoplayTests
             s.SetInt(StoredKeys.Level, 1);
             s.SetInt(StoredKeys.CarId, WeaponTable.Pistol);
         });
-        var driver = new Autoplay(play, fight: true, acceptHealth: true);
+        var driver = new Autoplay(play.Host, AutoplayProfile.Perfect);
         float clock = play.Gm.levelStats!.time;
         Assert.True(driver.PlayUntil(() => play.Shown(play.Ui.WinDialouge), Play.UntilClock + clock));
         Assert.False(play.Shown(play.Ui.LoseDialouge));
@@ -28,7 +30,7 @@ public class AutoplayTests
             s.SetInt(StoredKeys.CurrentLevel, 12);
             s.SetInt(StoredKeys.Level, 13);
         });
-        var driver = new Autoplay(play, fight: false, acceptHealth: false);
+        var driver = new Autoplay(play.Host, AutoplayProfile.Idle);
         var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         Assert.True(driver.PlayUntil(() => play.Shown(play.Ui.LoseDialouge), 120f));
         Assert.True(player.hitPoints < 1f);

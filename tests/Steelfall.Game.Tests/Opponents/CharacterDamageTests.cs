@@ -162,9 +162,13 @@ public class CharacterDamageTests
         f.Damage.sloMoDeathChance = 1f;
         f.Damage.sloMoDeathTime = 0.5f;
         f.Damage.ApplyDamage(500f, Vector3.UnitZ, Vector3.Zero, null, true, false);
+        var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
+        Assert.True(player.bulletTimeActive);
+        play.Run(0.45f);
         Assert.Equal(0.35f, Time.Scale, 3);
         play.Run(2f);
         Assert.Equal(1f, Time.Scale);
+        Assert.False(player.bulletTimeActive);
 
         var g = Fighter.Create(play.Host.World, Far);
         g.Damage.sloMoDeathChance = 1f;

@@ -103,6 +103,8 @@ public sealed class FiringTests
         var w = a.Weapon;
         var starts = new List<float>();
         int left = w.bulletsLeft;
+        // The player's own slow motion would glide the scale set here back to 1.
+        a.Player.allowBulletTime = false;
         Time.Scale = 0.5f;
         a.Input.Hold("Fire");
         for (int i = 0; i < 60; i++)

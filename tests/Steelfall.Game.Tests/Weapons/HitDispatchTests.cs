@@ -8,18 +8,18 @@ public sealed class HitDispatchTests
     public enum Struck { ZoneAndReceiver, Destructible, Relay, BreakableOnGround, BarrelOnDefault, FruitOnDefault, BreakableOnOtherLayer }
 
     [Theory]
-    [InlineData(Struck.ZoneAndReceiver, 52f)]
-    [InlineData(Struck.Destructible, 26f)]
+    [InlineData(Struck.ZoneAndReceiver, 80f)]
+    [InlineData(Struck.Destructible, 40f)]
     [InlineData(Struck.Relay, 20f)]
-    [InlineData(Struck.BreakableOnGround, 26f)]
-    [InlineData(Struck.BarrelOnDefault, 26f)]
+    [InlineData(Struck.BreakableOnGround, 40f)]
+    [InlineData(Struck.BarrelOnDefault, 40f)]
     [InlineData(Struck.FruitOnDefault, 1f)]
     [InlineData(Struck.BreakableOnOtherLayer, 0f)]
     public void Each_layer_takes_its_own_damage_call(Struck kind, float expected)
     {
         using var a = Armed.Start(WeaponTable.Pistol);
         var w = a.Weapon;
-        Assert.Equal(26, w.damage);
+        Assert.Equal(40, w.damage);
         int layer = kind switch
         {
             Struck.ZoneAndReceiver or Struck.Destructible or Struck.Relay => Layers.NpcHitZones,

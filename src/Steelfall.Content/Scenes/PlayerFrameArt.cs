@@ -1,0 +1,78 @@
+using System.Numerics;
+using Steelfall.Engine;
+
+namespace Steelfall.Content;
+
+/// <summary>
+/// The pictures the crosshair turns into over something usable (take it, swap for it, cannot take
+/// it) and the rush of slow motion going in and out, made once per process.
+/// </summary>
+internal static class PlayerFrameArt
+{
+    const int Size = 64;
+    static readonly Lock gate = new();
+    static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    static readonly Color Outline = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>A ring with a hand-grip bar: press use to take it.</summary>
+    public static Sprite Pickup => Draw("reticle_pickup", c => q => Sdf.Union(
+        Sdf.Ring(q, c, 17f, 2.4f),
+        Sdf.Union(Sdf.Segment(q, c + new Vector2(0f, 7f), c + new Vector2(0f, -7f), 2.6f),
+            Sdf.Union(Sdf.Segment(q, c + new Vector2(0f, -7f), c + new Vector2(-5f, -2f), 2.6f),
+                Sdf.Segment(q, c + new Vector2(0f, -7f), c + new Vector2(5f, -2f), 2.6f)))));
+
+    /// <summary>Two arrows chasing round: the weapon in hand goes for this one.</summary>
+    public static Sprite Swap => Draw("reticle_swap", c => q =>
+    {
+        float d = Sdf.Intersect(Sdf.Ring(q, c, 15f, 2.4f), MathF.Abs(q.X - c.X) - 3f);
+        d = Sdf.Union(d, Sdf.Segment(q, c + new Vector2(-4f, -15f), c + new Vector2(2f, -20f), 2.4f));
+        d = Sdf.Union(d, Sdf.Segment(q, c + new Vector2(-4f, -15f), c + new Vector2(2f, -10f), 2.4f));
+        d = Sdf.Union(d, Sdf.Segment(q, c + new Vector2(4f, 15f), c + new Vector2(-2f, 20f), 2.4f));
+        return Sdf.Union(d, Sdf.Segment(q, c + new Vector2(4f, 15f), c + new Vector2(-2f, 10f), 2.4f));
+    });
+
+    /// <summary>A struck-through ring: nothing to take here.</summary>
+    public static Sprite NoPickup => Draw("reticle_no_pickup", c => q =>
+        Sdf.Union(Sdf.Ring(q, c, 16f, 2.4f), Sdf.Segment(q, c + new Vector2(-11f, 11f), c + new Vector2(11f, -11f), 2.4f)));
+
+    /// <summary>Time sinks: a falling breath of air under a slowing heartbeat.</summary>
+    public static AudioClip EnterBulletTime => Clip("bullet_time_enter", () =>
+    {
+        var rush = new SoundBuffer(0.9f).Noise(NoiseColor.Pink, 1f, 731).Filter(FilterKind.LowPass, 3200f, 400f, 1.2f).Adsr(0.05f, 0.3f, 0.4f, 0.5f);
+        var drop = new SoundBuffer(0.9f).Sweep(Wave.Sine, 220f, 55f, 0.8f).Decay(0.01f, 0.35f);
+        return rush.Mix(drop, 0.7f).Reverb(0.5f, 0.4f, 0.25f).Normalize(0.6f);
+    });
+
+    /// <summary>Time comes back: a rising breath that snaps shut.</summary>
+    public static AudioClip ExitBulletTime => Clip("bullet_time_exit", () =>
+    {
+        var rush = new SoundBuffer(0.6f).Noise(NoiseColor.Pink, 1f, 733).Filter(FilterKind.LowPass, 400f, 4000f, 1.2f).Envelope((0f, 0f), (0.45f, 1f), (0.6f, 0f));
+        var rise = new SoundBuffer(0.6f).Sweep(Wave.Sine, 70f, 260f, 0.6f).Envelope((0f, 0f), (0.5f, 1f), (0.6f, 0f));
+        return rush.Mix(rise, 0.6f).Normalize(0.55f);
+    });
+
+    static Sprite Draw(string name, Func<Vector2, Func<Vector2, float>> shape)
+    {
+        lock (gate)
+        {
+            if (sprites.TryGetValue(name, out var sprite)) return sprite;
+            var p = new Painter(name, Size, Size).Clear(Color.Clear);
+            p.Shape(shape(new Vector2(Size / 2f)), Color.White, Outline, 1.6f);
+            sprite = new Sprite(name, p.Texture);
+            sprites[name] = sprite;
+            return sprite;
+        }
+    }
+
+    static AudioClip Clip(string name, Func<SoundBuffer> make)
+    {
+        lock (gate)
+        {
+            if (clips.TryGetValue(name, out var clip)) return clip;
+            clip = make().ToClip(name);
+            clips[name] = clip;
+            return clip;
+        }
+    }
+}

@@ -1,0 +1,345 @@
+namespace Steelfall.Driver;
+
+/// <summary>
+/// Plays a story level through the player's controls alone, as its profile says: it picks the nearest
+/// enemy it can see (or the Destroy objective) and fires once it has turned onto it, walks the way to
+/// the next objective (or to the nearest enemy when there is none), reloads, uses a medikit and answers
+/// the health offer. It draws its own random numbers, so the game's draws are the game's alone.
+/// </summary>
+public sealed class Autoplay
+{
+    const int SightMask = (1 << Layers.Default) | (1 << Layers.Ground);
+    const float SightRange = 70f;
+    const float Dt = 1f / 60f;
+
+    readonly GameHost host;
+    readonly AutoplayProfile profile;
+    readonly Random random;
+    readonly NavPath path = new();
+    int frame;
+    int nextPathFrame;
+    int corner;
+    float now;
+
+    // Aim: the target in hand, when it came into view, and the error it settles.
+    SceneObject? target;
+    float reactAt;
+    float heldOnTarget;
+    Vector2 errorDirection;
+    float lastEnemySeen = -100f;
+
+    // Cover: where it heads and until when it stays.
+    Vector3 coverSpot;
+    bool hasCover;
+    float coverUntil;
+    float nextCoverSearch;
+    float lastHealth = -1f;
+
+    public Autoplay(GameHost host, AutoplayProfile profile, int seed = 1)
+    {
+        this.host = host;
+        this.profile = profile;
+        random = new Random(seed * 7919 + 17);
+    }
+
+    public AutoplayProfile Profile => profile;
+    public int OffersAnswered { get; private set; }
+    public int ShotsAimed { get; private set; }
+    public int MedikitsUsed { get; private set; }
+    /// <summary>Health the player lost to hits, summed over the run.</summary>
+    public float DamageTaken { get; private set; }
+
+    static GameManager Gm => GameManager.instance!;
+    static UIManager Ui => UIManager.instance!;
+    static FPSPlayer Player => Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
+    ScriptedInput Input => host.Input;
+
+    /// <summary>Plays frame by frame until the condition holds or the time (real seconds of frames) runs out.</summary>
+    public bool PlayUntil(Func<bool> done, float seconds)
+    {
+        int frames = (int)(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            Drive();
+            host.Step(1);
+        }
+        return done();
+    }
+
+    void Drive()
+    {
+        frame++;
+        now += Dt;
+        var player = Player;
+        if (lastHealth >= 0f && player.hitPoints < lastHealth) DamageTaken += lastHealth - player.hitPoints;
+        lastHealth = player.hitPoints;
+        if (Shown(Ui.healthUpPanel))
+        {
+            Input.Release(InputActions.Fire);
+            Click(Button(profile.AcceptsHealth ? "Restore" : "No Thanks"));
+            OffersAnswered++;
+            lastHealth = Player.hitPoints;
+            return;
+        }
+        if (!profile.Fights || player.hitPoints < 1f) return;
+        if (profile.MedikitBelow > 0f && player.hitPoints < profile.MedikitBelow * player._maxHit && Preferences.Instance.MediKit > 0)
+        {
+            Ui.MediKitFun();
+            MedikitsUsed++;
+            lastHealth = Player.hitPoints;
+        }
+        var camera = player.mainCamera!;
+        var enemy = NearestVisibleEnemy(camera.Position);
+        if (enemy != null) lastEnemySeen = now;
+        Aim(player, camera, enemy);
+        Walk(player, camera, enemy);
+    }
+
+    NpcBrain? NearestVisibleEnemy(Vector3 eye)
+    {
+        NpcBrain? best = null;
+        float bestD = SightRange * SightRange;
+        foreach (var brain in host.FindComponents<NpcBrain>(includeInactive: false))
+        {
+            if (!brain.Enabled || brain.factionNum != 2) continue;
+            var chest = Chest(brain);
+            float d = Vector3.DistanceSquared(chest, eye);
+            if (d >= bestD || Physics.Linecast(eye, chest, SightMask, includeTriggers: false)) continue;
+            best = brain;
+            bestD = d;
+        }
+        return best;
+    }
+
+    static Vector3 Chest(NpcBrain brain) => brain.Node.Position + new Vector3(0f, brain.eyeHeight * 0.78f, 0f);
+    static Vector3 Head(NpcBrain brain) => brain.Node.Position + new Vector3(0f, brain.eyeHeight * 0.99f, 0f);
+
+    /// <summary>The Destroy objective in hand, when it is in view and nothing else needs shooting.</summary>
+    static bool DestroyTarget(Vector3 eye, out Vector3 point, out SceneObject? owner)
+    {
+        point = default;
+        owner = null;
+        var o = Gm.activeObjective;
+        if (o == null || !o.ActiveInHierarchy) return false;
+        var objective = o.GetComponent<MissionObjective>();
+        if (objective == null || objective.kind != ObjectiveKind.Destroy || objective.IsDone) return false;
+        var collider = o.GetComponentInChildren<Collider>();
+        point = collider != null ? collider.Bounds.Center : o.Node.Position + Vector3.UnitY;
+        if (Vector3.DistanceSquared(point, eye) > SightRange * SightRange) return false;
+        // The target's own collider ends the line; anything before it hides the target.
+        var to = point - eye;
+        float d = to.Length();
+        if (d > 1.5f && Physics.Raycast(eye, to / d, out var hit, d, SightMask, includeTriggers: false) && !hit.Node.IsDescendantOf(o.Node)) return false;
+        owner = o;
+        return true;
+    }
+
+    void Aim(FPSPlayer player, Node camera, NpcBrain? enemy)
+    {
+        var weapon = player.CurrentWeapon;
+        // Out of rounds altogether: on to the next gun it carries.
+        if (weapon != null && weapon.bulletsLeft == 0 && weapon.ammo == 0 && frame % 30 == 0) Input.Press(InputActions.NextWeapon);
+        else if (weapon != null && weapon.bulletsLeft == 0) Input.Press(InputActions.Reload);
+        else if (profile.ReloadsBetweenFights && weapon != null && enemy == null && now - lastEnemySeen > 1.5f
+                 && weapon.bulletsLeft * 2 < weapon.bulletsPerClip && weapon.ammo > 0 && frame % 30 == 0)
+            Input.Press(InputActions.Reload);
+
+        Vector3 point;
+        SceneObject? aimed;
+        if (enemy != null)
+        {
+            point = Vector3.Lerp(Chest(enemy), Head(enemy), profile.AimHeight);
+            aimed = enemy.Owner;
+        }
+        else if (!DestroyTarget(camera.Position, out point, out aimed))
+        {
+            target = null;
+            Input.Release(InputActions.Fire);
+            return;
+        }
+        if (aimed != target)
+        {
+            target = aimed;
+            reactAt = now + profile.ReactionMin + (float)random.NextDouble() * (profile.ReactionMax - profile.ReactionMin);
+            heldOnTarget = 0f;
+            float a = (float)(random.NextDouble() * Math.Tau);
+            errorDirection = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        if (now < reactAt)
+        {
+            Input.Release(InputActions.Fire);
+            return;
+        }
+
+        var look = player.mouseLook!;
+        var want = point - camera.Position;
+        var have = camera.Forward;
+        float dYaw = Mathx.DeltaAngle(Yaw(have), Yaw(want));
+        float dPitch = Pitch(want) - Pitch(have);
+        float error = profile.AimErrorFloor + (profile.AimErrorStart - profile.AimErrorFloor) * MathF.Pow(0.5f, heldOnTarget / profile.AimSettleHalfLife);
+        if (error > 0f)
+        {
+            // The error wanders a little while it settles, as a hand does.
+            float a = MathF.Atan2(errorDirection.Y, errorDirection.X) + ((float)random.NextDouble() - 0.5f) * 0.3f;
+            errorDirection = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            dYaw += errorDirection.X * error;
+            dPitch += errorDirection.Y * error * 0.6f;
+        }
+        var turn = new Vector2(dYaw, dPitch) * 0.6f;
+        if (profile.TurnRate > 0f)
+        {
+            float cap = profile.TurnRate * Dt;
+            if (turn.Length() > cap) turn = Vector2.Normalize(turn) * cap;
+        }
+        float k = look.degreesPerPixel * look.sensitivity * look.lookScale;
+        Input.LookBy(turn / k);
+        bool onTarget = MathF.Abs(dYaw) < 2f && MathF.Abs(dPitch) < 2f;
+        if (onTarget) heldOnTarget += Dt;
+        // A fresh pull every few frames also works the semi-automatic guns.
+        if (onTarget && frame % 6 < 3 && !Hiding(enemy))
+        {
+            Input.Hold(InputActions.Fire);
+            ShotsAimed++;
+        }
+        else Input.Release(InputActions.Fire);
+    }
+
+    /// <summary>Behind cover to reload or catch its breath, it holds its fire.</summary>
+    bool Hiding(NpcBrain? enemy) => hasCover && enemy != null && now < coverUntil && Reloading();
+
+    static bool Reloading()
+    {
+        var w = Player.CurrentWeapon;
+        return w != null && (w.bulletsLeft == 0 || w.reloadState);
+    }
+
+    /// <summary>Along the walkable way to the goal; it stands its ground when an enemy is close, or takes cover.</summary>
+    void Walk(FPSPlayer player, Node camera, NpcBrain? enemy)
+    {
+        var body = player.Node.Position;
+        var goal = Goal(body);
+        if (frame >= nextPathFrame)
+        {
+            nextPathFrame = frame + 60;
+            NavGrid.FindPath(body, goal, path);
+            corner = 1;
+        }
+        var dir = Vector3.Zero;
+        if (profile.UsesCover && Cover(body, enemy, out var spot)) dir = Flat(spot - body).Length() > 0.4f ? Mathx.SafeNormalize(Flat(spot - body)) : Vector3.Zero;
+        else
+        {
+            bool close = enemy != null && Vector3.Distance(enemy.Node.Position, body) < 30f;
+            if (!close && path.Count > 1)
+            {
+                while (corner < path.Count - 1 && Flat(path[corner] - body).Length() < 0.8f) corner++;
+                dir = Mathx.SafeNormalize(Flat(path[Math.Min(corner, path.Count - 1)] - body));
+            }
+        }
+        var f = Mathx.SafeNormalize(Flat(camera.Forward));
+        var right = new Vector3(f.Z, 0f, -f.X);
+        Input.SetAxis(InputActions.MoveY, Vector3.Dot(dir, f));
+        Input.SetAxis(InputActions.MoveX, Vector3.Dot(dir, right));
+    }
+
+    static Vector3 Goal(Vector3 body)
+    {
+        var objective = Gm.activeObjective;
+        if (objective != null && objective.ActiveInHierarchy) return objective.Node.Position;
+        // No objective in hand: the kill target is left, so it goes where the nearest enemy is.
+        Vector3? best = null;
+        float bestD = float.MaxValue;
+        foreach (var brain in GameHostEnemies())
+        {
+            float d = Vector3.DistanceSquared(brain.Node.Position, body);
+            if (d >= bestD) continue;
+            bestD = d;
+            best = brain.Node.Position;
+        }
+        return best ?? body;
+    }
+
+    static IEnumerable<NpcBrain> GameHostEnemies()
+    {
+        var registry = NpcRegistry.Find();
+        if (registry == null) yield break;
+        var members = registry.Members(2);
+        for (int i = 0; i < members.Count; i++)
+            if (members[i] is NpcBrain b && b.Enabled) yield return b;
+    }
+
+    /// <summary>
+    /// The human's cover: under fire while reloading or hurt it runs to a spot the enemy cannot see and
+    /// waits there; on the way it pauses at spots ahead that hide it from the goal's side.
+    /// </summary>
+    bool Cover(Vector3 body, NpcBrain? enemy, out Vector3 spot)
+    {
+        spot = coverSpot;
+        var health = Player.hitPoints / MathF.Max(1f, Player._maxHit);
+        bool pressed = enemy != null && (Reloading() || health < 0.45f);
+        if (hasCover && now < coverUntil)
+        {
+            // Once there, it stays while pressed; a spot it has reached is left when the reason has gone.
+            if (Flat(coverSpot - body).Length() < 0.6f && !pressed && enemy == null && now > coverUntil - 0.5f) hasCover = false;
+            return hasCover;
+        }
+        hasCover = false;
+        if (now < nextCoverSearch) return false;
+        nextCoverSearch = now + 0.5f;
+        if (pressed)
+        {
+            var threat = enemy!.Node.Position + new Vector3(0f, enemy.eyeHeight, 0f);
+            if (!FindSpot(body, body, 2f, 8f, p => Physics.Linecast(threat, p + new Vector3(0f, 1.2f, 0f), SightMask, includeTriggers: false), out spot)) return false;
+            coverSpot = spot;
+            hasCover = true;
+            coverUntil = now + 2.5f;
+            return true;
+        }
+        if (enemy != null || path.Count < 2) return false;
+        // A bound ahead: a spot near the way, some metres on, with something solid toward the goal.
+        var ahead = path[Math.Min(corner + 1, path.Count - 1)];
+        var toward = Flat(ahead - body);
+        if (toward.Length() < 6f) return false;
+        var next = body + Mathx.SafeNormalize(toward) * 8f;
+        var goalward = Mathx.SafeNormalize(Flat(path[^1] - body));
+        if (!FindSpot(body, next, 0f, 3f, p => Physics.Linecast(p + new Vector3(0f, 1.2f, 0f), p + new Vector3(0f, 1.2f, 0f) + goalward * 2.5f, SightMask, includeTriggers: false), out spot))
+            return false;
+        coverSpot = spot;
+        hasCover = true;
+        coverUntil = now + 3f + (float)random.NextDouble();
+        return true;
+    }
+
+    bool FindSpot(Vector3 body, Vector3 around, float near, float far, Func<Vector3, bool> hidden, out Vector3 spot)
+    {
+        float start = (float)(random.NextDouble() * Math.Tau);
+        for (int ring = 0; ring < 2; ring++)
+        {
+            float r = ring == 0 ? near + (far - near) * 0.4f : far;
+            for (int k = 0; k < 8; k++)
+            {
+                float a = start + k * MathF.Tau / 8f;
+                var c = around + new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+                if (!NavGrid.SamplePosition(c, 1.5f, out var p) || !NavGrid.InLineOfSight(body, p) || !hidden(p)) continue;
+                spot = p;
+                return true;
+            }
+        }
+        spot = default;
+        return false;
+    }
+
+    bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+
+    Button Button(string name) => host.World.FindIncludingInactive(name)!.GetComponent<Button>()!;
+
+    void Click(Button button)
+    {
+        Input.ClickAt(button.RectNode.ScreenRect.Center);
+        host.Step(3);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathx.Rad2Deg;
+    static float Pitch(Vector3 v) => MathF.Atan2(v.Y, new Vector2(v.X, v.Z).Length()) * Mathx.Rad2Deg;
+}
