@@ -38,7 +38,7 @@ public sealed class AdsShow : Component
         Time.Scale = 1f;
         Log.Info("beforeTime");
         yield return null;
-        var panel = DailyRewardsInterface.instance;
+        var panel = GetComponentInParent<DailyRewardsInterface>();
         if (Preferences.Instance.Score >= temp && !isComplete)
         {
             if (panel?.top_bar_text1 != null) panel.top_bar_text1.Value = temp.ToString(CultureInfo.InvariantCulture);

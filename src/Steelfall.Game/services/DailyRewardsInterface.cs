@@ -8,15 +8,8 @@ namespace Steelfall.Game;
 /// <summary>The daily reward panel's coin grants and their counting display.</summary>
 public sealed class DailyRewardsInterface : Component
 {
-    static DailyRewardsInterface()
-    {
-        StaticState.Register(() => instance = null);
-    }
-
     static readonly int[] CoinsByDay = [500, 1000, 1500, 2000, 2500, 3000, 4000];
     const int LastDay = 7;
-
-    public static DailyRewardsInterface? instance;
 
     public SceneObject? coinanim;
     public SceneObject? panelReward;
@@ -27,16 +20,6 @@ public sealed class DailyRewardsInterface : Component
     public Image? FillerImage;
     public Text? top_bar_text1;
     public AudioClip? Claim_sound;
-
-    protected override void OnCreated()
-    {
-        instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>The facility's claim of day <paramref name="day"/> (1..7).</summary>
     public void OnClaimPrize(int day)
