@@ -17,6 +17,7 @@ public static class Program
         ["weapons"] = WeaponBench.Run,
         ["menus"] = MenuBench.Run,
         ["balance"] = BalanceBench.Run,
+        ["sound"] = SoundBench.Run,
     };
 
     /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>

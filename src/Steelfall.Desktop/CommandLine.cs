@@ -32,6 +32,8 @@ internal sealed class CommandLine
             string.IsNullOrWhiteSpace(v) ? "--screenshot wants a file name." : o.Set(() => o.Screenshot = v)),
         new("--headless", null, "run without a window (the game's headless host)", (o, _) => o.Set(() => o.Headless = true)),
         new("--verbose", null, "also write the log to the console", (o, _) => o.Set(() => o.Verbose = true)),
+        new("--audio-out", "FILE.wav", "write what the mixer played to a WAV file (with --frames or --headless)", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--audio-out wants a file name." : o.Set(() => o.AudioOut = v)),
     ];
 
     public static readonly string Usage = BuildUsage();
@@ -46,6 +48,7 @@ internal sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool Headless { get; private set; }
     public bool Verbose { get; private set; }
+    public string? AudioOut { get; private set; }
 
     string? Set(Action apply)
     {
@@ -86,6 +89,7 @@ internal sealed class CommandLine
         if (o.Help) return o;
         if (o.Screenshot != null && o.Frames == null) return Fail(out error, "--screenshot needs --frames, to know which frame to save.");
         if (o.Screenshot != null && o.Headless) return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
+        if (o.AudioOut != null && o.Frames == null && !o.Headless) return Fail(out error, "--audio-out needs --frames or --headless, so the run ends and the file is finished.");
         return o;
     }
 

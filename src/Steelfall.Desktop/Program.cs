@@ -58,6 +58,11 @@ public static class Program
                 using (var app = new DesktopApp(options, scene, log, signals)) status = app.Run();
             }
         }
+        catch (AudioOutException e)
+        {
+            Console.Error.WriteLine($"steelfall: {e.Message}");
+            return 2;
+        }
         catch (Exception e)
         {
             // The last word of a crash goes to the log and to the player, not to an abort.
@@ -82,8 +87,10 @@ public static class Program
         int frames = options.Frames ?? 600;
         int errors = 0;
         long framesRun;
+        using var wav = options.AudioOut != null ? WavAudioBackend.Open(options.AudioOut) : null;
         using (var host = GameHost.CreateHeadless(options.Seed, DataPaths.DataDirectory(options.DataDir)))
         {
+            if (wav != null) host.World.Audio.Backend = wav;
             host.ThrowOnHookErrors = false;
             host.Log.Console = options.Verbose;
             SayIfMemoryOnly(host.Store);
