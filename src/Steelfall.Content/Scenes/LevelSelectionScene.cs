@@ -45,7 +45,7 @@ public static class LevelSelectionScene
             var lockIcon = Ui.CreatePanel(b.Node, "_lock", new Color(0f, 0f, 0f, 0.55f), Sprites.Get("button_fill"));
             lockIcon.RectNode.Stretch();
             lockIcon.RaycastTarget = false;
-            Icon(lockIcon.Node, "Lock Icon", "lock", Palette.TextDim, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, 40f);
+            Icon(lockIcon.Node, "Lock Icon", "lock", Palette.TextDim, UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-8f, 8f), 28f);
             var n = b.Owner.AddComponent<levelNumberSet>();
             n.solo = true;
             n.LevelNum = i + 1;

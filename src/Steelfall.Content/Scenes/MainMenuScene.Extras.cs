@@ -52,7 +52,7 @@ public static partial class MainMenuScene
 
     static SceneObject BuildDailyReward(Node root, MainMenug hub, List<Button?> backs)
     {
-        var screen = Screen(root, "Daily Reward", "DAILY REWARDS");
+        var screen = Screen(root, "Daily Rewards", "DAILY REWARDS");
         var s = screen.Node;
         (hub.dailyRewardImage, hub.dailyplayername) = ProfileChip(s);
         var facility = screen.Owner.AddComponent<DailyRewards>();

@@ -39,7 +39,7 @@ internal static class MenuWeapons
             var mesh = o.AddComponent<MeshRenderer>();
             mesh.Mesh = Models.Get(entry.Model);
             mesh.SharedMaterial = material;
-            o.Node.LocalScale = new Vector3(2f, 2f, 2f);
+            o.Node.LocalScale = new Vector3(2.6f, 2.6f, 2.6f);
             o.SetActive(i == 0);
             o.Node.LocalRotation = Mathx.Euler(0f, 90f, 0f);
             o.AddComponent<MenuTurntable>();

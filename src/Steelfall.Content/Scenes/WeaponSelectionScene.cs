@@ -18,9 +18,13 @@ public static class WeaponSelectionScene
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();
         world.CreateObject("Sky").AddComponent<Skybox>().Settings = SkySettings.Create(SkyKind.Dusk);
-        var sun = world.CreateObject("Sun");
-        sun.Node.Rotation = Mathx.Euler(40f, -30f, 0f);
-        sun.AddComponent<Light>();
+        // The dusk sun sits behind the display, so a lamp by the camera lights the weapons.
+        var lamp = world.CreateObject("Display Light");
+        lamp.Node.Position = new Vector3(0.5f, 3.2f, -9f);
+        var light = lamp.AddComponent<Light>();
+        light.Range = 10f;
+        light.Intensity = 2.2f;
+        light.Color = new Color(1f, 0.95f, 0.88f);
         var canvas = Ui.CreateCanvas(world, "Menu");
         var link = canvas.Owner.AddComponent<MenuSceneLink>();
         var back = canvas.Owner.AddComponent<MenuBackKey>();
