@@ -88,7 +88,9 @@ internal static class GamePlayPanels
         Button(bar, "Menu", "MAIN MENU", UiAnchor.Top, UiAnchor.Top, new Vector2(140f, 76f), ui, nameof(UIManager.Menu));
         ui.rewardVideoBtn = PlainButton(bar, "Double Coins", "DOUBLE COINS", UiAnchor.Top, UiAnchor.Top, new Vector2(-140f, 76f)).Owner;
 
-        var tips = Panel(w, "Field Notes", UiAnchor.Center, UiAnchor.Center, new Vector2(330f, -60f), new Vector2(300f, 400f));
+        // Solid like the cards beside it, so the readouts behind cannot be read through it.
+        var tips = Ui.CreatePanel(w, "Field Notes", Color.White, Sprites.Get("panel_solid"));
+        tips.RectNode.Place(UiAnchor.Center, UiAnchor.Center, new Vector2(330f, -60f), new Vector2(300f, 400f));
         ui.NativeAds = tips.Owner;
         Label(tips.Node, "Field Notes Title", "FIELD NOTES", LabelSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 16f), new Vector2(260f, 36f), Palette.Accent);
         var note = Label(tips.Node, "Field Note", "Head shots pay three times a body kill. Keep a medikit for the last wave, and reload behind cover.", SmallSize, TextAlignment.TopLeft, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 64f), new Vector2(260f, 300f), Palette.TextDim);
