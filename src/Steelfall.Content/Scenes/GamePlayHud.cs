@@ -40,6 +40,8 @@ internal sealed class GamePlayHud
     public SponsoredBreak CoinsBreak = null!;
     /// <summary>The large touch layout is drawn (the setting <see cref="ControlHints.TouchControlsKey"/> is 1); otherwise the key hints.</summary>
     public bool TouchControls;
+    /// <summary>The key hint strip (none with the touch layout).</summary>
+    public SceneObject? Hints;
 
     /// <summary>Input actions of the on-screen fire controls: they act only while those controls are shown.</summary>
     public static readonly string[] CombatActions =
