@@ -34,6 +34,8 @@ internal static class GamePlayHints
             Hint(InputActions.AutoFire, "Auto: off", ui.AutoFireOff?.Owner),
             Hint(InputActions.Aim, "Aim"),
             Hint(InputActions.Pause, "Pause", hud.PauseButton),
+            Hint(InputActions.Skip, "Skip", hud.SkipAnimation.Owner),
+            Hint(InputActions.Skip, "Skip", hud.CutSceneSkip.Owner),
         ];
         var keys = new Text[hints.hints.Length];
         var labels = new Text[hints.hints.Length];

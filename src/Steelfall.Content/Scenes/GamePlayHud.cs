@@ -222,6 +222,8 @@ internal sealed class GamePlayHud
         SkipAnimation.Owner.SetActive(false);
         CutSceneSkip = PlainButton(Root, "Skip Arrival", "SKIP", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -24f), size: new Vector2(150f, 56f));
         CutSceneSkip.Owner.SetActive(false);
+        SkipAnimation.Shortcut = InputActions.Skip;
+        CutSceneSkip.Shortcut = InputActions.Skip;
     }
 
     void BuildRespawn()
