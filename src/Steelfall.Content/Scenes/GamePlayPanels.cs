@@ -27,11 +27,8 @@ internal static class GamePlayPanels
         BuildHealthOffer(root, ui, hud);
         BuildBlueprint(root, ui);
         BuildRatePrompt(root);
-        hud.HealthBreak = BuildBreak(root, "Health Break");
-        hud.HealthBreak.Completed.Bind(ui, nameof(UIManager.onRewardedVideoCompleted));
-        hud.CoinsBreak = BuildBreak(root, "Coins Break");
-        hud.CoinsBreak.Completed.Bind(ui, nameof(UIManager.onRewardedVideoCompleted));
-        hud.CoinsBreak.Completed.Bind(ui, nameof(UIManager.doubleCoinsFun));
+        SponsoredBreakScreen(root);
+        hud.Videos = root.Owner.AddComponent<RewardedVideoLoader>();
         BuildLoading(root, ui);
         WireOffers(ui, hud);
     }
@@ -171,9 +168,12 @@ internal static class GamePlayPanels
         ui.BlueCardsAnim = cards;
         ui.blueprnt_close_btn = Label(select.Node, "Blueprint Hint", "PICK ONE CARD", SmallSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 220f), new Vector2(400f, 36f), Palette.TextDim).Owner;
 
-        var progress = Card(holder.Node, "Blueprint Progress", "BLUEPRINT", new Vector2(420f, 300f));
+        var progress = Card(holder.Node, "Blueprint Progress", "BLUEPRINT", new Vector2(420f, 340f));
         ui.carrewardobj = progress.Owner;
-        progress.Owner.AddComponent<GetBluePrintValueUI>();
+        var view = progress.Owner.AddComponent<GetBluePrintValueUI>();
+        view.is_gameplay_scene = true;
+        var tile = Group(progress.Node, "Blueprint Tile", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 76f), new Vector2(200f, 250f));
+        MainMenuScene.BlueprintTile(tile.Node, view, 1);
         GamePlayAnimations.Add(progress.Owner, GamePlayAnimations.Pop, enabled: false);
         progress.Owner.SetActive(false);
     }
@@ -189,15 +189,6 @@ internal static class GamePlayPanels
         Button(card.Node, "Later", "LATER", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(130f, -30f), prompt, nameof(RatePrompt.Close));
     }
 
-    static SponsoredBreak BuildBreak(Node root, string name)
-    {
-        var modal = Modal(root, name, dim: 0.9f);
-        var b = modal.Owner.AddComponent<SponsoredBreak>();
-        Label(modal.Node, "Break Title", "SPONSORED BREAK", TitleSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(600f, 60f), Palette.Accent);
-        b.countdownText = Label(modal.Node, "Break Countdown", "", NumberSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 30f), new Vector2(600f, 50f));
-        return b;
-    }
-
     static void BuildLoading(Node root, UIManager ui)
     {
         var modal = Modal(root, "Loading", dim: 0.92f);
@@ -205,13 +196,15 @@ internal static class GamePlayPanels
         Label(modal.Node, "Loading Text", "LOADING...", TitleSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(500f, 60f), Palette.Text);
     }
 
-    /// <summary>The offer buttons ask for the sponsored break; its end grants the offer.</summary>
+    /// <summary>Each offer button grants its offer, then shows a rewarded video when one is loaded.</summary>
     static void WireOffers(UIManager ui, GamePlayHud hud)
     {
         hud.HealthOfferYes.Click.Bind(ui, nameof(UIManager.HealthReward));
-        hud.HealthOfferYes.Click.Bind(hud.HealthBreak, nameof(SponsoredBreak.ShowRewardedVideo));
+        hud.HealthOfferYes.Click.Bind(ui, nameof(UIManager.onRewardedVideoCompleted));
+        hud.HealthOfferYes.Click.Bind(hud.Videos, nameof(RewardedVideoLoader.ShowRewardedVideo));
         var coins = ui.rewardVideoBtn!.GetComponent<Button>()!;
         coins.Click.Bind(ui, nameof(UIManager.DoubleReward));
-        coins.Click.Bind(hud.CoinsBreak, nameof(SponsoredBreak.ShowRewardedVideo));
+        coins.Click.Bind(ui, nameof(UIManager.doubleCoinsFun));
+        coins.Click.Bind(hud.Videos, nameof(RewardedVideoLoader.ShowRewardedVideo));
     }
 }
