@@ -11,6 +11,8 @@ public sealed class Autoplay
     const int SightMask = (1 << Layers.Default) | (1 << Layers.Ground);
     const float SightRange = 70f;
     const float Dt = 1f / 60f;
+    /// <summary>How far it goes out of its way for a supply box.</summary>
+    const float SupplyReach = 45f;
 
     readonly GameHost host;
     readonly AutoplayProfile profile;
@@ -34,6 +36,7 @@ public sealed class Autoplay
     float coverUntil;
     float nextCoverSearch;
     float lastHealth = -1f;
+    Vector3? supplyAt;
 
     public Autoplay(GameHost host, AutoplayProfile profile, int seed = 1)
     {
@@ -149,7 +152,8 @@ public sealed class Autoplay
         SceneObject? aimed;
         if (enemy != null)
         {
-            point = Vector3.Lerp(Chest(enemy), Head(enemy), profile.AimHeight);
+            // A launcher is aimed low: the blast takes what the round does not.
+            point = weapon is { projectilePoolIndex: not 0 } ? enemy.Node.Position + new Vector3(0f, 0.5f, 0f) : Vector3.Lerp(Chest(enemy), Head(enemy), profile.AimHeight);
             aimed = enemy.Owner;
         }
         else if (!DestroyTarget(camera.Position, out point, out aimed))
@@ -218,7 +222,7 @@ public sealed class Autoplay
     void Walk(FPSPlayer player, Node camera, NpcBrain? enemy)
     {
         var body = player.Node.Position;
-        var goal = Goal(body);
+        var goal = enemy == null && Supply(player, body) is { } supply ? supply : Goal(body);
         if (frame >= nextPathFrame)
         {
             nextPathFrame = frame + 60;
@@ -257,6 +261,35 @@ public sealed class Autoplay
             best = brain.Node.Position;
         }
         return best ?? body;
+    }
+
+    /// <summary>
+    /// Ammunition for the gun in hand when it runs low, or health when hurt: the nearest box within reach
+    /// of the way, as a player would fetch it between fights.
+    /// </summary>
+    Vector3? Supply(FPSPlayer player, Vector3 body)
+    {
+        if (frame % 30 != 0) return supplyAt;
+        supplyAt = null;
+        var w = player.CurrentWeapon;
+        bool lowAmmo = w != null && w.meleeSwingDelay == 0f && w.ammo < Math.Max(3, 2 * w.bulletsPerClip);
+        bool hurt = player.hitPoints < 0.6f * player._maxHit;
+        if (!lowAmmo && !hurt) return null;
+        float best = SupplyReach * SupplyReach;
+        if (lowAmmo)
+            foreach (var box in host.FindComponents<AmmoPickup>(includeInactive: false))
+                if (box.weaponNumber == 0 || box.weaponNumber == w!.weaponNumber) Nearer(box.Node.Position);
+        if (hurt)
+            foreach (var kit in host.FindComponents<MedikitPickup>(includeInactive: false)) Nearer(kit.Node.Position);
+        return supplyAt;
+
+        void Nearer(Vector3 at)
+        {
+            float d = Vector3.DistanceSquared(at, body);
+            if (d >= best) return;
+            best = d;
+            supplyAt = at;
+        }
     }
 
     static IEnumerable<NpcBrain> GameHostEnemies()
