@@ -281,8 +281,10 @@ internal sealed class DesktopApp : IDisposable
         if (framesRun % 20 == 0 || statsText.Length == 0)
             statsText = string.Create(CultureInfo.InvariantCulture,
                 $"{Raylib.GetFPS()} fps\ndraws {s.DrawCalls}  tris {s.Triangles}\nstatic {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}\nmeshes {s.MeshesCached}");
-        Raylib.DrawRectangle(8, 8, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
-        Raylib.DrawText(statsText, 16, 14, 18, Raylib_cs.Color.White);
+        // Bottom left, above the key hints: the HUD's readouts sit along the top and at the right.
+        int top = Raylib.GetScreenHeight() - 96 - 56;
+        Raylib.DrawRectangle(8, top, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawText(statsText, 16, top + 6, 18, Raylib_cs.Color.White);
     }
 
     public void Dispose()

@@ -57,7 +57,7 @@ public static class BorderMissions
     public static void DryRiverbed(Node g, MissionSite site, LayoutRandom rng, EnvironmentStyle style)
     {
         site.Landmark = "the broken stone bridge";
-        site.StartAt(0f, -52f);
+        site.StartAt(-4f, -34f);
         site.Objective(-6f, 36f);
         site.Objective(-6f, 42f);
         var root = Group(g, "Dry Riverbed").Node;
@@ -78,6 +78,14 @@ public static class BorderMissions
         Block(bridge, "Span", 20f, -7.5f, new Vector3(5f, 0.8f, 7f), Palette.Stone, baseY: -0.8f);
         Block(bridge, "Span", 20f, 8f, new Vector3(5f, 0.8f, 6f), Palette.Stone, baseY: -0.8f);
         Block(bridge, "Fallen Span", 20f, 0f, new Vector3(5f, 1f, 4f), Palette.Shade(Palette.Stone, 0.85f), 12f, bed);
+        // Crumbling lips along both banks: cover for whoever fires down into the bed.
+        var lips = Group(root, "Bank Lips").Node;
+        for (float x = -54f; x < 55f; x += 9f)
+        {
+            if (MathF.Abs(x - 6f) < 5f || MathF.Abs(x + 36f) < 5f || MathF.Abs(x - 40f) < 5f || MathF.Abs(x - 20f) < 4f) continue;
+            Block(lips, "Bank Stones", x, -11f, new Vector3(rng.Range(3f, 6f), rng.Range(0.6f, 1.1f), 1.2f), Palette.Shade(style.Ground, 0.72f), rng.Range(-8f, 8f));
+            Block(lips, "Bank Stones", x + 4f, 11f, new Vector3(rng.Range(3f, 6f), rng.Range(0.6f, 1.1f), 1.2f), Palette.Shade(style.Ground, 0.72f), rng.Range(-8f, 8f));
+        }
         var bedCover = Group(root, "Riverbed Cover").Node;
         Boulders(bedCover, rng, new Area(-55f, 55f, -7f, 7f), 12, Palette.Shade(style.Ground, 0.7f));
         foreach (var (x, z, yaw) in new[] { (-12f, 0f, 70f), (32f, 2f, 110f) }) Prop(bedCover, "CarWreck", x, z, yaw, bed);
@@ -289,7 +297,7 @@ public static class BorderMissions
     public static void FrontierRidge(Node g, MissionSite site, LayoutRandom rng, EnvironmentStyle style)
     {
         site.Landmark = "the ruined border tower";
-        site.StartAt(0f, -52f);
+        site.StartAt(0f, -44f);
         site.Objective(0f, 34f, y: 3f);
         site.Objective(0f, 40f, y: 3f);
         var root = Group(g, "Frontier Ridge").Node;
@@ -297,13 +305,18 @@ public static class BorderMissions
         var ridge = Group(root, "Ridge").Node;
         Block(ridge, "Lower Slope", 0f, 30f, new Vector3(Map.Width, 1.5f, 60f), Palette.Shade(style.Ground, 0.9f));
         Block(ridge, "Crest", 0f, 42f, new Vector3(Map.Width, 3f, 36f), Palette.Shade(style.Ground, 0.8f));
+        // Rock faces on the terrace fronts, so the ridge reads as a climb from below.
+        var rock = Palette.Shade(Palette.Bark, 1.15f);
+        Structures.Trim(ridge, "Rock Face", new Vector3(0f, 0.75f, -0.05f), new Vector3(Map.Width, 1.3f, 0.1f), rock);
+        Structures.Trim(ridge, "Rock Face", new Vector3(0f, 2.25f, 23.95f), new Vector3(Map.Width, 1.3f, 0.1f), Palette.Shade(rock, 0.85f));
         foreach (float x in new[] { -42f, -16f, 10f, 36f })
             Structures.Ramp(ridge, "Path", new Vector3(x, 0f, -3.2f), new Vector3(x, 1.5f, 0f), 4f, style.GroundDetail);
         foreach (float x in new[] { -30f, -4f, 24f, 48f })
             Structures.Ramp(ridge, "Path", new Vector3(x, 1.5f, 20.8f), new Vector3(x, 3f, 24f), 4f, style.GroundDetail);
         var tower = Group(root, "Border Tower").Node;
-        Column(tower, "Tower", 18f, 46f, 3.2f, 9f, Palette.Stone, baseY: 3f);
-        Block(tower, "Broken Top", 19f, 46f, new Vector3(3f, 2f, 4f), Palette.Shade(Palette.Stone, 0.85f), 20f, 12f);
+        Column(tower, "Tower", 18f, 46f, 3.2f, 14f, Palette.Stone, baseY: 3f);
+        Block(tower, "Broken Top", 19f, 46f, new Vector3(3f, 2.5f, 4f), Palette.Shade(Palette.Stone, 0.85f), 20f, 17f);
+        Structures.Trim(tower, "Old Flag", new Vector3(16f, 15f, 42.7f), new Vector3(1.6f, 3f, 0.08f), Palette.Banner);
         CastleSetPiece.Rubble(tower, "Fallen Stones", new Vector3(14f, 3f, 42f), Palette.Stone, 6);
         var crest = Group(root, "Crest Trench").Node;
         Sandbags(crest, -34f, 27f, -8f, 27f, 3f);
@@ -318,6 +331,8 @@ public static class BorderMissions
         Prop(slope, "SandbagWall", 12f, -26f);
         Prop(slope, "CarWreck", -30f, -24f, 30f);
         Districts.Scatter(Group(root, "Pines").Node, rng, new Area(-56f, 56f, -50f, -6f), 10, "PineTree", 2f);
+        var crestPines = Group(root, "Crest Pines").Node;
+        foreach (var (x, z) in new[] { (-48f, 40f), (-40f, 52f), (36f, 40f), (46f, 50f), (-8f, 54f) }) Prop(crestPines, "PineTree", x, z, 0f, 3f);
 
         site.Post(-16f, 3f, 30f);
         site.Post(16f, 3f, 30f);

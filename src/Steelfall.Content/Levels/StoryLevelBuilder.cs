@@ -17,7 +17,7 @@ public static class StoryLevelBuilder
 
     /// <summary>The weapon slot of the rocket launcher, and the rockets a crate of them holds.</summary>
     const int RocketLauncherSlot = 8;
-    const int RocketsPerCrate = 6;
+    const int RocketsPerCrate = 8;
 
     static readonly Area Map = new(-Half, Half, -Half, Half);
 

@@ -44,6 +44,9 @@ public sealed partial class InputState
     /// <summary>Sources of input, polled in order at the start of each frame.</summary>
     public List<IInputSource> Sources { get; } = new();
 
+    /// <summary>The device the player used last; sources set it when a device is used.</summary>
+    public InputDevice Device { get; set; }
+
     /// <summary>Which actions may act now: tied to on-screen controls and blocked by modal panels.</summary>
     public InputGate Gate { get; } = new();
 

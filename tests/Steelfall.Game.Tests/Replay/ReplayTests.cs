@@ -88,7 +88,13 @@ public class ReplayTests(StoryRun run) : IClassFixture<StoryRun>
         {
             play.Host.World.UI.ScreenSize = new Vector2(1920f, 1080f);
             play.Run(Play.UntilClock);
-            play.Click(play.Button("Pause Button"));
+            // In play the held cursor clicks nothing: the pause key opens the panel, whose buttons take clicks.
+            play.Host.Input.Press(InputActions.Pause);
+            play.Host.Step(3);
+            play.Click(play.Button("Resume"));
+            Assert.Equal(1f, play.Host.World.Time.Scale);
+            play.Host.Input.Press(InputActions.Pause);
+            play.Host.Step(3);
             Assert.Equal(0f, play.Host.World.Time.Scale);
             play.Run(0.5f);
             play.Recorder!.Dispose();

@@ -35,7 +35,10 @@ internal sealed class Armed : IDisposable
         // The level's own opponents would walk into the line of fire.
         QuietLevel.Apply(play);
         play.Run(Play.UntilClock);
-        return new Armed(play);
+        var armed = new Armed(play);
+        // No level starts with the knife in hand: it is taken up like any other slot.
+        if (slot == WeaponTable.Knife && armed.Inventory.currentWeapon != slot) armed.Select(slot);
+        return armed;
     }
 
     public void Run(float seconds) => Host.RunFor(seconds);
