@@ -150,6 +150,25 @@ public sealed class Autoplay
         return true;
     }
 
+    /// <summary>The nearest destructible target in view that no fighter carries (a drone), when nothing else needs shooting.</summary>
+    bool FlyingTarget(Vector3 eye, out Vector3 point, out SceneObject? owner)
+    {
+        point = default;
+        owner = null;
+        float bestD = SightRange * SightRange;
+        foreach (var target in host.FindComponents<DamageManager>(includeInactive: false))
+        {
+            if (target.IsDead || target.CompareTag("traffic") || target.GetComponentInParent<NpcBrain>() != null) continue;
+            var p = target.Node.Position;
+            float d = Vector3.DistanceSquared(p, eye);
+            if (d >= bestD || Physics.Linecast(eye, p, SightMask, includeTriggers: false)) continue;
+            bestD = d;
+            point = p;
+            owner = target.Owner;
+        }
+        return owner != null;
+    }
+
     void Aim(FPSPlayer player, Node camera, NpcBrain? enemy)
     {
         var weapon = player.CurrentWeapon;
@@ -170,7 +189,7 @@ public sealed class Autoplay
             point = weapon is { projectilePoolIndex: not 0 } ? enemy.Node.Position + new Vector3(0f, 0.5f, 0f) : Vector3.Lerp(Chest(enemy), Head(enemy), height);
             aimed = enemy.Owner;
         }
-        else if (!DestroyTarget(camera.Position, out point, out aimed))
+        else if (!DestroyTarget(camera.Position, out point, out aimed) && !FlyingTarget(camera.Position, out point, out aimed))
         {
             target = null;
             Input.Release(InputActions.Fire);
