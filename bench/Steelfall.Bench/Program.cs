@@ -15,8 +15,10 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["npc"] = NpcBench.Run,
         ["weapons"] = WeaponBench.Run,
+        ["menus"] = MenuBench.Run,
         ["balance"] = BalanceBench.Run,
         ["sound"] = SoundBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>
