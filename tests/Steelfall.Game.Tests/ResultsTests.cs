@@ -190,7 +190,7 @@ public class ResultsTests
     public void The_menu_button_of_the_pause_panel_loads_the_main_menu()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         play.Click(play.Button("Pause Button"));
         Assert.Equal(0f, Time.Scale);
         Assert.True(play.Shown(play.Ui.PauseDialouge));
@@ -207,7 +207,7 @@ public class ResultsTests
         play.Host.Input.Press(InputActions.Pause);
         play.Host.Step(2);
         Assert.Equal(1f, Time.Scale);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         play.Host.Input.Press(InputActions.Pause);
         play.Host.Step(2);
         Assert.True(play.Shown(play.Ui.PauseDialouge));
@@ -226,7 +226,7 @@ public class ResultsTests
     public void The_health_offer_freezes_the_game_until_its_break_restores_the_player()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.hitPoints = 30f;
         play.Ui.ShowHealthPanel();
@@ -286,7 +286,7 @@ public class ResultsTests
     public void Head_shots_and_hits_pop_up_over_the_hud_and_the_world()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         play.Ui.HeadShot(300);
         Assert.Equal("Head Shot : 300", play.Ui.headShotText!.Value);
         Assert.True(play.Shown(play.Ui.HeadShotEffect!.Owner));

@@ -66,6 +66,7 @@ public static class GamePlayScene
         gm.DroneSpawner = drones;
 
         WireHud(gm, hud);
+        GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);
         ui.Comapnions = companions;
         ui.Player = player.Body;
         ui.Grenade = player.GrenadeWeapon;

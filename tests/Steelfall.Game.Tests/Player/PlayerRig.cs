@@ -23,7 +23,7 @@ internal sealed class PlayerRig : IDisposable
     public static PlayerRig Start(int mode, Action<IKeyValueStore>? store = null, int seed = 1)
     {
         var play = Play.Start(mode, store, seed);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         QuietLevel.Apply(play);
         return new PlayerRig(play);
     }

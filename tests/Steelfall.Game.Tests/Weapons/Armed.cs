@@ -34,7 +34,9 @@ internal sealed class Armed : IDisposable
         });
         // The level's own opponents would walk into the line of fire.
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
+        // Reloads wait out the level's first two seconds.
+        play.Run(1f);
         return new Armed(play);
     }
 
