@@ -16,6 +16,7 @@ public static class Program
         ["npc"] = NpcBench.Run,
         ["weapons"] = WeaponBench.Run,
         ["balance"] = BalanceBench.Run,
+        ["sound"] = SoundBench.Run,
     };
 
     /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>

@@ -1,25 +1,42 @@
 using System.Globalization;
+using System.Text;
 
 namespace Steelfall.Desktop;
 
-/// <summary>The options of one run, parsed from the command line.</summary>
+/// <summary>
+/// The options of one run, parsed from the command line. They apply to that run only; nothing here is
+/// ever saved. Each option is one row of <see cref="Options"/>: its name, its value, its help line and
+/// what it sets.
+/// </summary>
 internal sealed class CommandLine
 {
-    public const string Usage = """
-        Usage: steelfall [options]
+    /// <summary>An option; <paramref name="Value"/> names its value (null: a switch). Apply returns an error, or null.</summary>
+    sealed record Option(string Name, string? Value, string Help, Func<CommandLine, string, string?> Apply, string? Alias = null);
 
-          --help               print this help and exit
-          --windowed           play in a window
-          --fullscreen         play full screen (F11 or Alt+Enter switches while playing)
-          --resolution WxH     window size in pixels, e.g. 1280x720
-          --data-dir DIR       folder of saved progress and settings (default: $XDG_DATA_HOME/steelfall)
-          --seed N             seed of the game's random numbers (default: 1)
-          --scene NAME         start in this scene
-          --frames N           run N frames of 1/60 s each, then exit
-          --screenshot FILE    save the last frame as a PNG (needs --frames)
-          --headless           run without a window (the game's headless host)
-          --verbose            also write the log to the console
-        """;
+    static readonly Option[] Options =
+    [
+        new("--help", null, "print this help and the scene names, then exit", (o, _) => o.Set(() => o.Help = true), "-h"),
+        new("--windowed", null, "play in a window", (o, _) => o.Set(() => o.FullScreen = false)),
+        new("--fullscreen", null, "play full screen (F11 or Alt+Enter switches while playing)", (o, _) => o.Set(() => o.FullScreen = true)),
+        new("--resolution", "WxH", "window size in pixels for this run, e.g. 1280x720 (fitted to the monitor)", (o, v) =>
+            TryParseResolution(v, out var size) ? o.Set(() => o.Resolution = size) : $"--resolution wants WIDTHxHEIGHT (e.g. 1280x720), not '{v}'."),
+        new("--data-dir", "DIR", "folder of saved progress and settings (default: $XDG_DATA_HOME/steelfall)", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--data-dir wants a folder." : o.Set(() => o.DataDir = v)),
+        new("--seed", "N", "seed of the game's random numbers (default: 1)", (o, v) =>
+            int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int seed) ? o.Set(() => o.Seed = seed) : $"--seed wants a whole number from 0, not '{v}'."),
+        new("--scene", "NAME", "start in this scene (any case; --help lists them)", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--scene wants a scene name." : o.Set(() => o.Scene = v)),
+        new("--frames", "N", "run N frames of 1/60 s each, then exit", (o, v) =>
+            int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? o.Set(() => o.Frames = n) : $"--frames wants a number of frames above 0, not '{v}'."),
+        new("--screenshot", "FILE", "save the last frame as a PNG (needs --frames)", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--screenshot wants a file name." : o.Set(() => o.Screenshot = v)),
+        new("--headless", null, "run without a window (the game's headless host)", (o, _) => o.Set(() => o.Headless = true)),
+        new("--verbose", null, "also write the log to the console", (o, _) => o.Set(() => o.Verbose = true)),
+        new("--audio-out", "FILE.wav", "write what the mixer played to a WAV file (with --frames or --headless)", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--audio-out wants a file name." : o.Set(() => o.AudioOut = v)),
+    ];
+
+    public static readonly string Usage = BuildUsage();
 
     public bool Help { get; private set; }
     public bool? FullScreen { get; private set; }
@@ -31,6 +48,13 @@ internal sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool Headless { get; private set; }
     public bool Verbose { get; private set; }
+    public string? AudioOut { get; private set; }
+
+    string? Set(Action apply)
+    {
+        apply();
+        return null;
+    }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -48,82 +72,24 @@ internal sealed class CommandLine
                 name = arg[..eq];
                 inline = arg[(eq + 1)..];
             }
+            var option = Array.Find(Options, x => x.Name == name || x.Alias == name);
+            if (option == null) return Fail(out error, $"unknown option '{arg}'.");
 
-            string? Value()
+            string value = "";
+            if (option.Value == null)
             {
-                if (inline != null) return inline;
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
+                if (inline != null) return Fail(out error, $"{name} takes no value.");
             }
+            else if (inline != null) value = inline;
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
 
-            switch (name)
-            {
-                case "--help" or "-h":
-                    o.Help = true;
-                    break;
-                case "--windowed":
-                    o.FullScreen = false;
-                    break;
-                case "--fullscreen":
-                    o.FullScreen = true;
-                    break;
-                case "--headless":
-                    o.Headless = true;
-                    break;
-                case "--verbose":
-                    o.Verbose = true;
-                    break;
-                case "--resolution":
-                {
-                    var v = Value();
-                    if (v == null || !TryParseResolution(v, out var size)) return Fail(out error, $"--resolution wants WIDTHxHEIGHT (e.g. 1280x720), not '{v}'.");
-                    o.Resolution = size;
-                    break;
-                }
-                case "--data-dir":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--data-dir wants a folder.");
-                    o.DataDir = v;
-                    break;
-                }
-                case "--seed":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int seed)) return Fail(out error, $"--seed wants a whole number from 0, not '{v}'.");
-                    o.Seed = seed;
-                    break;
-                }
-                case "--scene":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--scene wants a scene name.");
-                    o.Scene = v;
-                    break;
-                }
-                case "--frames":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0) return Fail(out error, $"--frames wants a number of frames above 0, not '{v}'.");
-                    o.Frames = n;
-                    break;
-                }
-                case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--screenshot wants a file name.");
-                    o.Screenshot = v;
-                    break;
-                }
-                default:
-                    return Fail(out error, $"unknown option '{arg}'.");
-            }
-            if (inline != null && name is "--help" or "-h" or "--windowed" or "--fullscreen" or "--headless" or "--verbose")
-                return Fail(out error, $"{name} takes no value.");
+            var problem = option.Apply(o, value);
+            if (problem != null) return Fail(out error, problem);
         }
         if (o.Help) return o;
         if (o.Screenshot != null && o.Frames == null) return Fail(out error, "--screenshot needs --frames, to know which frame to save.");
         if (o.Screenshot != null && o.Headless) return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
+        if (o.AudioOut != null && o.Frames == null && !o.Headless) return Fail(out error, "--audio-out needs --frames or --headless, so the run ends and the file is finished.");
         return o;
     }
 
@@ -131,6 +97,32 @@ internal sealed class CommandLine
     {
         error = message;
         return null;
+    }
+
+    static string BuildUsage()
+    {
+        var b = new StringBuilder("Usage: steelfall [options]\n\n");
+        foreach (var o in Options)
+        {
+            string head = o.Value == null ? o.Name : o.Name + " " + o.Value;
+            b.Append("  ").Append(head.PadRight(21)).Append(o.Help).Append('\n');
+        }
+        return b.ToString().TrimEnd('\n');
+    }
+
+    /// <summary>The usage followed by the names of the scenes.</summary>
+    public static string HelpText(IEnumerable<string> scenes) => Usage + "\n\nScenes: " + string.Join(", ", scenes);
+
+    /// <summary>The registered scene a name means, compared without regard to case; null when none.</summary>
+    public static string? MatchScene(string name, IEnumerable<string> scenes)
+    {
+        string? folded = null;
+        foreach (var s in scenes)
+        {
+            if (s == name) return s;
+            if (folded == null && string.Equals(s, name, StringComparison.OrdinalIgnoreCase)) folded = s;
+        }
+        return folded;
     }
 
     public static bool TryParseResolution(string text, out (int Width, int Height) size)

@@ -23,7 +23,9 @@ internal sealed class DesktopApp : IDisposable
     public const string CataloguePageKey = "settings.cataloguePage";
 
     readonly CommandLine options;
+    readonly string scene;
     readonly LogSink log;
+    readonly ShutdownSignals signals;
     readonly IKeyValueStore store;
     readonly string dataDir;
     World? world;
@@ -32,6 +34,7 @@ internal sealed class DesktopApp : IDisposable
     UiRenderer? ui;
     RaylibInput? input;
     RaylibAudioBackend? audio;
+    WavAudioBackend? audioOut;
     bool windowOpen;
     bool focused = true;
     bool cursorCaptured;
@@ -42,42 +45,46 @@ internal sealed class DesktopApp : IDisposable
     string? pendingScreenshot;
     System.Numerics.Vector2? windowedPosition;
     (int Width, int Height)? windowedSize;
+    (int Width, int Height) runSize;
     int renderErrors;
     int framesRun;
     string statsText = "";
 
-    public DesktopApp(CommandLine options, LogSink log)
+    public DesktopApp(CommandLine options, string scene, LogSink log, ShutdownSignals signals)
     {
         this.options = options;
+        this.scene = scene;
         this.log = log;
+        this.signals = signals;
         dataDir = DataPaths.DataDirectory(options.DataDir);
         store = FileKeyValueStore.Open(dataDir, (level, text) => log.Write(level, text));
+        Program.SayIfMemoryOnly(store);
     }
 
     public int Run()
     {
-        if (options.FullScreen is bool fs) store.SetInt(DisplaySettings.FullScreenKey, fs ? 1 : 0);
-        if (options.Resolution is { } res)
-        {
-            store.SetInt(DisplaySettings.WidthKey, res.Width);
-            store.SetInt(DisplaySettings.HeightKey, res.Height);
-        }
         StaticState.ResetAll();
-        audio = new RaylibAudioBackend();
-        if (!audio.Available) log.Warning("Desktop: no sound device; the game runs silent.");
-        world = new World((ulong)options.Seed, store, audio, log);
+        // The device search is noisy without a sound card; the game says it once, below.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
+        IAudioBackend backend;
+        if (options.AudioOut != null) backend = audioOut = WavAudioBackend.Open(options.AudioOut);
+        else
+        {
+            AudioQuiet.Apply();
+            backend = audio = new RaylibAudioBackend();
+            if (!audio.Available)
+            {
+                log.Warning("Desktop: no sound device; the game runs silent.");
+                Console.Error.WriteLine("No audio device: the game runs silent");
+            }
+        }
+        world = new World((ulong)options.Seed, store, backend, log);
         SceneCatalog.RegisterAll(world);
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
         // Every sound is synthesised once here, so the first shot of a level does not stall.
         Sounds.Warm();
-        string scene = options.Scene ?? (world.Scenes.BuildOrder.Count > 0 ? world.Scenes.BuildOrder[0] : "Empty");
-        if (!world.Scenes.Exists(scene))
-        {
-            Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", world.Scenes.BuildOrder)}.");
-            return 2;
-        }
         OpenWindow();
         renderer = new SceneRenderer();
         fonts = new FontLibrary(store.GetString(FontKey));
@@ -95,7 +102,7 @@ internal sealed class DesktopApp : IDisposable
         world.Scenes.Load(scene);
 
         int frames = options.Frames ?? int.MaxValue;
-        while (framesRun < frames)
+        while (framesRun < frames && !signals.Requested)
         {
             if (Raylib.WindowShouldClose() || world.Service<AppLifetime>().QuitRequested) break;
             BeforeFrame();
@@ -116,13 +123,34 @@ internal sealed class DesktopApp : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.InitWindow(DisplaySettings.Width(store), DisplaySettings.Height(store), "Steelfall");
+        // Fitted before the window opens: a huge framebuffer is allocated at once.
+        var wanted = options.Resolution ?? (DisplaySettings.Width(store), DisplaySettings.Height(store));
+        runSize = FitSize(wanted, Display.ScreenSize());
+        Raylib.InitWindow(runSize.Width, runSize.Height, "Steelfall");
         windowOpen = true;
+        int monitor = Raylib.GetCurrentMonitor();
+        var onMonitor = FitSize(runSize, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (onMonitor != runSize)
+        {
+            runSize = onMonitor;
+            Raylib.SetWindowSize(runSize.Width, runSize.Height);
+        }
         // Escape belongs to the game (pause), never to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (DisplaySettings.FullScreen(store)) SetFullScreen(true);
+        if (options.FullScreen ?? DisplaySettings.FullScreen(store)) SetFullScreen(true);
         ApplyFrameCap();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    (int Width, int Height) FitSize((int Width, int Height) wanted, (int Width, int Height) monitor)
+    {
+        var size = WindowSize.Fit(wanted, monitor, out var note);
+        if (note != null)
+        {
+            log.Warning($"Desktop: {note}.");
+            Console.Error.WriteLine($"steelfall: {note}.");
+        }
+        return size;
     }
 
     void BeforeFrame()
@@ -142,11 +170,6 @@ internal sealed class DesktopApp : IDisposable
             store.SetInt(DisplaySettings.FullScreenKey, fullScreen ? 1 : 0);
         }
         if (framesRun % SettingsPollFrames == 0) ApplySettings();
-        if (Raylib.IsWindowResized() && !fullScreen)
-        {
-            store.SetInt(DisplaySettings.WidthKey, Raylib.GetScreenWidth());
-            store.SetInt(DisplaySettings.HeightKey, Raylib.GetScreenHeight());
-        }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         w.UI.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -216,7 +239,7 @@ internal sealed class DesktopApp : IDisposable
         else
         {
             Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
-            var (w, h) = windowedSize ?? (DisplaySettings.Width(store), DisplaySettings.Height(store));
+            var (w, h) = windowedSize ?? runSize;
             Raylib.SetWindowSize(w, h);
             if (windowedPosition is { } p) Raylib.SetWindowPosition((int)p.X, (int)p.Y);
         }
@@ -258,21 +281,19 @@ internal sealed class DesktopApp : IDisposable
         if (framesRun % 20 == 0 || statsText.Length == 0)
             statsText = string.Create(CultureInfo.InvariantCulture,
                 $"{Raylib.GetFPS()} fps\ndraws {s.DrawCalls}  tris {s.Triangles}\nstatic {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}\nmeshes {s.MeshesCached}");
-        Raylib.DrawRectangle(8, 8, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
-        Raylib.DrawText(statsText, 16, 14, 18, Raylib_cs.Color.White);
+        // Bottom left, above the key hints: the HUD's readouts sit along the top and at the right.
+        int top = Raylib.GetScreenHeight() - 96 - 56;
+        Raylib.DrawRectangle(8, top, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawText(statsText, 16, top + 6, 18, Raylib_cs.Color.White);
     }
 
     public void Dispose()
     {
-        if (world != null && !fullScreen && windowOpen)
-        {
-            store.SetInt(DisplaySettings.WidthKey, Raylib.GetScreenWidth());
-            store.SetInt(DisplaySettings.HeightKey, Raylib.GetScreenHeight());
-        }
         world?.Dispose();
         fonts?.Dispose();
         renderer?.Dispose();
         audio?.Dispose();
+        audioOut?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

@@ -14,6 +14,15 @@ internal static partial class Display
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(nint display);
 
+    [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XDisplayWidth")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XDisplayHeight")]
+    private static partial int XDisplayHeight(nint display, int screen);
+
     /// <summary>Null when a display can be opened, else why not.</summary>
     public static string? Problem()
     {
@@ -29,6 +38,24 @@ internal static partial class Display
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "the X11 library (libX11.so.6) is not installed";
+        }
+    }
+
+    /// <summary>The size of the X screen, known before any window opens (0x0 when it cannot be read).</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        try
+        {
+            var d = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
+            if (d == 0) return (0, 0);
+            int screen = XDefaultScreen(d);
+            var size = (XDisplayWidth(d, screen), XDisplayHeight(d, screen));
+            XCloseDisplay(d);
+            return size;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (0, 0);
         }
     }
 }

@@ -17,8 +17,19 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.HelpText(SceneCatalog.Names));
             return 0;
+        }
+        string scene = SceneCatalog.Names.First();
+        if (options.Scene != null)
+        {
+            var match = CommandLine.MatchScene(options.Scene, SceneCatalog.Names);
+            if (match == null)
+            {
+                Console.Error.WriteLine($"steelfall: there is no scene named '{options.Scene}'. Scenes: {string.Join(", ", SceneCatalog.Names)}.");
+                return 2;
+            }
+            scene = match;
         }
 
         using var log = new LogSink { Capture = false, Console = options.Verbose };
@@ -31,18 +42,26 @@ public static class Program
             Console.Error.WriteLine($"steelfall: cannot write the log file ({e.Message}); going on without it.");
         }
 
-        if (options.Headless) return RunHeadless(options, log);
-
-        var problem = Display.Problem();
-        if (problem != null)
-        {
-            Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
-            return 2;
-        }
+        using var signals = new ShutdownSignals();
+        int status;
         try
         {
-            using var app = new DesktopApp(options, log);
-            return app.Run();
+            if (options.Headless) status = RunHeadless(options, scene, log, signals);
+            else
+            {
+                var problem = Display.Problem();
+                if (problem != null)
+                {
+                    Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
+                    return 2;
+                }
+                using (var app = new DesktopApp(options, scene, log, signals)) status = app.Run();
+            }
+        }
+        catch (AudioOutException e)
+        {
+            Console.Error.WriteLine($"steelfall: {e.Message}");
+            return 2;
         }
         catch (Exception e)
         {
@@ -51,30 +70,41 @@ public static class Program
             Console.Error.WriteLine($"steelfall: {e.Message}");
             return 1;
         }
+        if (!signals.Requested) return status;
+        Console.Error.WriteLine($"steelfall: stopped by {signals.Name}; progress saved.");
+        return signals.ExitCode;
+    }
+
+    /// <summary>One line when the data folder cannot be used; the game goes on without saving.</summary>
+    internal static void SayIfMemoryOnly(IKeyValueStore store)
+    {
+        if (store.MemoryOnlyReason is { } why) Console.Error.WriteLine($"steelfall: progress cannot be saved: {why}.");
     }
 
     /// <summary>The game without a window: the headless host steps the scene for the given frames (10 s by default).</summary>
-    static int RunHeadless(CommandLine options, LogSink log)
+    static int RunHeadless(CommandLine options, string scene, LogSink log, ShutdownSignals signals)
     {
-        using var host = GameHost.CreateHeadless(options.Seed, DataPaths.DataDirectory(options.DataDir));
-        host.ThrowOnHookErrors = false;
-        host.Log.Console = options.Verbose;
-        string scene = options.Scene ?? (host.World.Scenes.BuildOrder.Count > 0 ? host.World.Scenes.BuildOrder[0] : "Empty");
-        if (!host.World.Scenes.Exists(scene))
-        {
-            Console.Error.WriteLine($"steelfall: there is no scene named '{scene}'. Scenes: {string.Join(", ", host.World.Scenes.BuildOrder)}.");
-            return 2;
-        }
-        host.LoadScene(scene);
         int frames = options.Frames ?? 600;
-        host.Step(frames);
         int errors = 0;
-        foreach (var (level, text) in host.Log.Entries)
+        long framesRun;
+        using var wav = options.AudioOut != null ? WavAudioBackend.Open(options.AudioOut) : null;
+        using (var host = GameHost.CreateHeadless(options.Seed, DataPaths.DataDirectory(options.DataDir)))
         {
-            log.Write(level, text);
-            if (level == LogLevel.Error) errors++;
+            if (wav != null) host.World.Audio.Backend = wav;
+            host.ThrowOnHookErrors = false;
+            host.Log.Console = options.Verbose;
+            SayIfMemoryOnly(host.Store);
+            host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Headless: scene '{scene}', seed {options.Seed}."));
+            host.LoadScene(scene);
+            for (int i = 0; i < frames && !signals.Requested; i++) host.Step(1);
+            foreach (var (level, text) in host.Log.Entries)
+            {
+                log.Write(level, text);
+                if (level == LogLevel.Error) errors++;
+            }
+            framesRun = host.World.Time.FrameCount;
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran '{scene}' headless for {host.World.Time.FrameCount} frames; {errors} errors logged."));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran '{scene}' headless for {framesRun} frames; {errors} errors logged."));
         return 0;
     }
 }

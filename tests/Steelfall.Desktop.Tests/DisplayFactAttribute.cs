@@ -5,7 +5,10 @@ namespace Steelfall.Desktop.Tests;
 /// <summary>A test that needs an X display; skipped, saying why, when none can be opened (CI runs the tests under xvfb-run).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute() => Skip = SkipWithoutDisplay();
+
+    /// <summary>Null when a display opens, else why the test is skipped.</summary>
+    internal static string? SkipWithoutDisplay()
     {
         // A busy Xvfb now and then refuses one connection; a window test should not be skipped for that.
         var problem = Display.Problem();
@@ -14,6 +17,6 @@ public sealed class DisplayFactAttribute : FactAttribute
             Thread.Sleep(200);
             problem = Display.Problem();
         }
-        if (problem != null) Skip = $"No X display ({problem}); run the tests under xvfb-run to include the window tests.";
+        return problem == null ? null : $"No X display ({problem}); run the tests under xvfb-run to include the window tests.";
     }
 }

@@ -8,7 +8,7 @@ internal static class Game
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>The game next to the tests, else the desktop project's own build output.</summary>
-    static string Dll()
+    public static string Dll()
     {
         var here = Path.Combine(AppContext.BaseDirectory, "steelfall.dll");
         if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "steelfall.runtimeconfig.json"))) return here;

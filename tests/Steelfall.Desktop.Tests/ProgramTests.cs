@@ -21,6 +21,8 @@ public sealed class ProgramTests
     [InlineData("--seed", "abc")]
     [InlineData("--screenshot", "shot.png")]
     [InlineData("--verbose=yes")]
+    [InlineData("--audio-out", "out.wav")]
+    [InlineData("--headless", "--audio-out")]
     public void WrongOptionOrValue_PrintsUsageAndExitsWith2(params string[] args)
     {
         var r = Game.Run(args);
@@ -54,6 +56,46 @@ public sealed class ProgramTests
         Assert.Equal(0, r.ExitCode);
         Assert.Contains("Ran 'Showroom' headless for", r.Output);
         Assert.Contains("0 errors logged", r.Output);
+    }
+
+    [Fact]
+    public void AudioOut_WritesWhatTheMixerPlayedThroughAFightAsAWav()
+    {
+        var dir = Directory.CreateTempSubdirectory("steelfall-audio-");
+        var wav = Path.Combine(dir.FullName, "fight.wav");
+        // The first mission with nobody at the controls: music, then the opponents come and shoot.
+        var r = Game.Run(["--headless", "--scene", "GamePlay", "--frames", "1500", "--audio-out", wav, "--data-dir", dir.FullName], env => env.Remove("DISPLAY"));
+        Assert.Equal(0, r.ExitCode);
+        var bytes = File.ReadAllBytes(wav);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(bytes, 8, 8));
+        Assert.Equal((1, 2, 44100, 16), (BitConverter.ToInt16(bytes, 20), BitConverter.ToInt16(bytes, 22), BitConverter.ToInt32(bytes, 24), BitConverter.ToInt16(bytes, 34)));
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(bytes, 36, 4));
+        int data = BitConverter.ToInt32(bytes, 40);
+        Assert.Equal(bytes.Length - 44, data);
+        Assert.Equal(BitConverter.ToInt32(bytes, 4), bytes.Length - 8);
+        // 1500 frames of 1/60 s: 25 s of sound, less the first frame's.
+        Assert.InRange(data / 4 / 44100.0, 24.9, 25.01);
+
+        int frames = data / 4, fight = frames / 2, peak = 0;
+        double sum = 0;
+        for (int i = 0; i < frames * 2; i++)
+        {
+            int x = Math.Abs((int)BitConverter.ToInt16(bytes, 44 + 2 * i));
+            peak = Math.Max(peak, x);
+            if (i >= fight * 2) sum += (double)x * x;
+        }
+        double rms = Math.Sqrt(sum / ((frames - fight) * 2)) / short.MaxValue;
+        Assert.True(peak < short.MaxValue, "the mix reached full scale");
+        Assert.True(rms > 0.01, $"the fight is near silent (RMS {rms:0.0000})");
+    }
+
+    [Fact]
+    public void AudioOut_ToAFileThatCannotBeWritten_SaysSoAndExitsWith2()
+    {
+        var r = Game.Run(["--headless", "--frames", "2", "--audio-out", "/nonexistent-folder/x.wav"], env => env.Remove("DISPLAY"));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("cannot write the audio file", r.Error);
     }
 
     [DisplayFact]

@@ -1,9 +1,9 @@
 namespace Steelfall.Driver;
 
 /// <summary>
-/// Plays a level's intro as a player does: it clicks the skip button while the camera shots run and
-/// the mission dialog's start button once the dialog is up. Survival needs neither; its intro ends
-/// by itself.
+/// Plays a level's intro as a player does: it presses the skip button's key while the camera shots
+/// run and the mission dialog's start button's key once the dialog is up (in play the held cursor
+/// clicks nothing). Survival needs neither; its intro ends by itself.
 /// </summary>
 public sealed class IntroPlayer
 {
@@ -62,9 +62,9 @@ public sealed class IntroPlayer
 
     bool Click(Button button)
     {
-        host.Input.ClickAt(button.RectNode.ScreenRect.Center);
-        // The click lands over the next frames; a second one would be a second press.
-        waitUntilFrame = frame + 4;
+        host.Input.Press(button.Shortcut ?? InputActions.Skip);
+        // A second press before this one lands would be a second click.
+        waitUntilFrame = frame + 3;
         return true;
     }
 }

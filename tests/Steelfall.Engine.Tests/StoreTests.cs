@@ -308,6 +308,44 @@ public sealed class StoreTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(15, 1, 143)]
+    [InlineData(2, 1, 130)]
+    [InlineData(1, 1, 129)]
+    [InlineData(15, 3, 143)]
+    [InlineData(2, 2, 130)]
+    public void A_signal_saves_the_last_change_whole_and_more_signals_do_not_cut_it_short(int signal, int times, int status)
+    {
+        string writer = WriterPath();
+        for (int round = 0; round < 3; round++)
+        {
+            var psi = new ProcessStartInfo("dotnet", [writer, dir, "--signals"]) { RedirectStandardOutput = true, UseShellExecute = false };
+            using var p = Process.Start(psi)!;
+            Assert.Equal("ready", p.StandardOutput.ReadLine());
+            Thread.Sleep(20 + round * 29);
+            for (int k = 0; k < times; k++)
+            {
+                Assert.Equal(0, Kill(p.Id, signal));
+                Thread.Sleep(k == 0 ? 1 : 3);
+            }
+            string rest = p.StandardOutput.ReadToEnd();
+            Assert.True(p.WaitForExit(20_000));
+            Assert.Equal(status, p.ExitCode);
+            Assert.StartsWith("saved ", rest);
+            int saved = int.Parse(rest["saved ".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+
+            var store = new FileKeyValueStore(dir);
+            Assert.Equal(saved, store.GetInt("counter"));
+            Assert.Equal(new string((char)('a' + saved % 26), 2000 + saved % 500), store.GetString("payload"));
+            Assert.Equal(saved / 2f, store.GetFloat("half"));
+            Assert.Equal(new string('z', 4000), store.GetString("bulk399"));
+            Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int Kill(int pid, int signal);
+
     static string WriterPath()
     {
         // The test runs from tests/Steelfall.Engine.Tests/bin/<Configuration>/net10.0/.

@@ -6,6 +6,10 @@ namespace Steelfall.Game.Tests;
 /// <summary>A loaded "GamePlay" scene in a headless host, with the handles tests reach for.</summary>
 internal sealed class Play : IDisposable
 {
+    /// <summary>The intro now waits for its buttons: <see cref="ToClock"/> presses them.</summary>
+    [Obsolete("The intro waits for its buttons now: call play.ToClock(), which skips the shots and presses START.", error: true)]
+    public const float UntilClock = 0f;
+
     public readonly GameHost Host;
     readonly IntroPlayer intro;
 
@@ -18,15 +22,22 @@ internal sealed class Play : IDisposable
     public GameManager Gm => GameManager.instance!;
     public UIManager Ui => UIManager.instance!;
 
-    /// <summary>Loads the gameplay scene after writing stored keys (the record's keys and any others).</summary>
-    public static Play Start(int mode, Action<IKeyValueStore>? store = null, int seed = 1)
+    /// <summary>Loads the gameplay scene after writing stored keys (the record's keys and any others); with a stream, records the run into it.</summary>
+    public static Play Start(int mode, Action<IKeyValueStore>? store = null, int seed = 1, Stream? record = null)
     {
         var host = GameHost.CreateHeadless(seed);
         host.Store.SetInt(StoredKeys.Mode, mode);
         store?.Invoke(host.Store);
-        host.LoadScene("GamePlay");
-        return new Play(host);
+        if (record == null)
+        {
+            host.LoadScene("GamePlay");
+            return new Play(host);
+        }
+        return new Play(host) { Recorder = host.StartRecording(record, "GamePlay") };
     }
+
+    /// <summary>The recording of this run, when it is recorded; disposing the play ends it.</summary>
+    public Recorder? Recorder { get; private init; }
 
     public void Run(float seconds) => Host.RunFor(seconds);
 
@@ -60,5 +71,9 @@ internal sealed class Play : IDisposable
 
     public Button Button(string name) => Host.World.FindIncludingInactive(name)!.GetComponent<Button>()!;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Recorder?.Dispose();
+        Host.Dispose();
+    }
 }

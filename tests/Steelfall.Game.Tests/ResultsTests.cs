@@ -191,7 +191,9 @@ public class ResultsTests
     {
         using var play = Play.Start(0);
         play.ToClock();
-        play.Click(play.Button("Pause Button"));
+        // In play the cursor is held, so the pause key presses the pause button.
+        play.Host.Input.Press(InputActions.Pause);
+        play.Host.Step(3);
         Assert.Equal(0f, Time.Scale);
         Assert.True(play.Shown(play.Ui.PauseDialouge));
         play.Click(play.Ui.PauseDialouge!.FindChild("Pause Card/Menu")!.GetComponent<Button>()!);

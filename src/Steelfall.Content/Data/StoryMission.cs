@@ -10,7 +10,8 @@ namespace Steelfall.Content;
 /// <param name="ShotTimes">Seconds each intro shot stays up.</param>
 /// <param name="Guards">Soldiers that stand at their post.</param>
 /// <param name="Patrols">Soldiers that walk between two markers.</param>
-/// <param name="Layout">Seed of the cover layout, so each mission's ground differs.</param>
+/// <param name="Layout">Seed of the scattered cover of the mission's layout.</param>
+/// <param name="Goals">What each objective asks, as the readout names it.</param>
 public sealed record StoryMission(
     string Title,
     LevelEnvironment Environment,
@@ -21,4 +22,5 @@ public sealed record StoryMission(
     float[] ShotTimes,
     int Guards,
     int Patrols,
-    int Layout);
+    int Layout,
+    string[] Goals);

@@ -16,7 +16,7 @@ public static class LevelGeometry
     static readonly Dictionary<(Color, Color), Material> materials = new();
     static Material? propMaterial;
 
-    static Mesh UnitBox
+    internal static Mesh UnitBox
     {
         get { lock (gate) return unitBox ??= Shapes.Box(Vector3.One); }
     }

@@ -15,8 +15,11 @@ public static class StoryLevelBuilder
     /// <summary>Half the side of a story map.</summary>
     public const float Half = 60f;
 
+    /// <summary>The weapon slot of the rocket launcher, and the rockets a crate of them holds.</summary>
+    const int RocketLauncherSlot = 8;
+    const int RocketsPerCrate = 8;
+
     static readonly Area Map = new(-Half, Half, -Half, Half);
-    static readonly Vector3 Start = new(0f, 0f, -48f);
 
     public static StoryLevel Build(Node levels, int index, StoryMission mission)
     {
@@ -31,40 +34,25 @@ public static class StoryLevelBuilder
         stats.animScene = intro;
         stats.scenesTime = (float[])mission.ShotTimes.Clone();
 
-        rng.Take(Start.X, Start.Z, 8f);
-        var objectivePlaces = PlanObjectives(mission, rng);
-
         var geometry = Group(n, "Geometry").Node;
-        SceneObject? keep = null;
-        switch (mission.Environment)
-        {
-            case LevelEnvironment.City:
-                Districts.City(geometry, Map, rng, style);
-                break;
-            case LevelEnvironment.Border:
-                Districts.Border(geometry, Map, rng, style);
-                break;
-            case LevelEnvironment.Bridge:
-                Districts.Bridge(geometry, Map, rng, style, bankDepth: 30f);
-                Water(n, new Area(-Half, Half, -Half + 30f, Half - 30f));
-                break;
-            case LevelEnvironment.Castle:
-                keep = Districts.Castle(geometry, Map, rng, style, new Area(-35f, 35f, -30f, 40f));
-                break;
-        }
+        var site = new MissionSite(rng);
+        MissionLayouts.Build(index, geometry, site, style);
         Districts.Perimeter(geometry, Map, 6f, Palette.Shade(style.Wall, 0.8f));
+        foreach (var water in site.Water) Water(n, water);
 
-        stats.objectives = BuildObjectives(n, mission, objectivePlaces, style);
-        var spawn = Marker(n, "Player Spawn", Start);
+        stats.objectives = BuildObjectives(n, mission, site, style);
+        var spawn = Marker(n, "Player Spawn", site.Start, site.StartYaw);
         stats.spawnPoints = [spawn];
         stats.Soldier = Group(n, "Soldiers");
-        stats.EnemyspawnPoints = BuildSoldierSpawns(n, mission, rng);
+        stats.EnemyspawnPoints = BuildSoldierSpawns(n, mission, site, rng);
+        BuildOpponentSpawns(n, site);
+        BuildSupplies(n, site);
         stats.time = mission.Clock;
         stats.KillTarget = mission.KillTarget;
         stats.pointsToWin = mission.KillTarget;
         stats.missionText = mission.MissionText;
 
-        if (keep == null) return new StoryLevel(level, stats, null, null, null);
+        if (site.Keep is not { } keep) return new StoryLevel(level, stats, null, null, null);
         var collapse = CastleSetPiece.BuildCollapse(n, keep.Node.LocalPosition, style);
         var shot = CastleSetPiece.BuildShot(n, keep.Node.LocalPosition);
         return new StoryLevel(level, stats, keep, collapse, shot);
@@ -99,44 +87,18 @@ public static class StoryLevelBuilder
         return water;
     }
 
-    static Vector2[] PlanObjectives(StoryMission mission, LayoutRandom rng)
-    {
-        var places = new Vector2[mission.Objectives.Length];
-        for (int i = 0; i < places.Length; i++)
-        {
-            var kind = mission.Objectives[i];
-            if (mission.Environment == LevelEnvironment.Castle)
-            {
-                // Inside the gate first, then beside the keep, which fills the middle of the courtyard.
-                places[i] = kind == ObjectiveKind.Reach && i == 0 ? new Vector2(0f, -22f) : new Vector2(i % 2 == 0 ? -24f : 24f, 2f);
-                rng.Take(places[i].X, places[i].Y, 6f);
-                continue;
-            }
-            float z = kind switch
-            {
-                ObjectiveKind.Survive => Start.Z + 10f,
-                ObjectiveKind.Defend => 0f,
-                _ => 20f + 12f * i,
-            };
-            float x = kind == ObjectiveKind.Survive ? 0f : rng.Range(-18f, 18f);
-            if (mission.Environment == LevelEnvironment.Bridge && kind != ObjectiveKind.Survive) x = Math.Clamp(x, -5f, 5f);
-            places[i] = new Vector2(x, z);
-            rng.Take(x, z, 6f);
-        }
-        return places;
-    }
-
-    static SceneObject[] BuildObjectives(Node level, StoryMission mission, Vector2[] places, EnvironmentStyle style)
+    static SceneObject[] BuildObjectives(Node level, StoryMission mission, MissionSite site, EnvironmentStyle style)
     {
         var group = Group(level, "Objectives").Node;
         var result = new SceneObject[mission.Objectives.Length];
         for (int i = 0; i < result.Length; i++)
         {
             var kind = mission.Objectives[i];
-            var place = new Vector3(places[i].X, 0f, places[i].Y);
+            var place = i < site.Objectives.Count ? site.Objectives[i] : site.Start + new Vector3(0f, 0f, 20f + 10f * i);
             var o = Marker(group, "Objective " + (i + 1).ToString(CultureInfo.InvariantCulture) + " " + kind, place);
             var objective = o.AddComponent<MissionObjective>();
             objective.kind = kind;
+            objective.label = i < mission.Goals.Length ? mission.Goals[i] : "";
             switch (kind)
             {
                 case ObjectiveKind.Reach:
@@ -152,7 +114,7 @@ public static class StoryLevelBuilder
                     break;
                 case ObjectiveKind.Destroy:
                     objective.hitPoints = 200f + 20f * mission.KillTarget;
-                    BuildTarget(o.Node, mission.Environment, style);
+                    BuildTarget(o.Node, i < site.Targets.Count ? site.Targets[i] : "", style);
                     var wreck = CastleSetPiece.Rubble(group, "Objective " + (i + 1).ToString(CultureInfo.InvariantCulture) + " Wreck", place, Palette.Burnt, 5);
                     wreck.SetActive(false);
                     objective.wreck = wreck;
@@ -165,55 +127,122 @@ public static class StoryLevelBuilder
         return result;
     }
 
-    /// <summary>The thing a destroy objective asks to wreck, by environment.</summary>
-    static void BuildTarget(Node at, LevelEnvironment environment, EnvironmentStyle style)
+    /// <summary>The thing a destroy objective asks to wreck, standing on the objective's spot.</summary>
+    static void BuildTarget(Node at, string target, EnvironmentStyle style)
     {
-        switch (environment)
+        switch (target)
         {
-            case LevelEnvironment.Border:
-                Block(at, "Radio Mast", 0f, 0f, new Vector3(0.6f, 12f, 0.6f), Palette.FenceWire);
-                Block(at, "Radio Hut", 2f, 0f, new Vector3(2.5f, 2.4f, 2.5f), style.Wall);
+            case "RadioMast":
+                Column(at, "Radio Mast", 0f, 0f, 0.3f, 14f, Palette.FenceWire);
+                Block(at, "Dish", 0f, 0f, new Vector3(1.6f, 1.6f, 0.3f), Palette.ConcreteLight, baseY: 10f);
+                Block(at, "Radio Hut", 2.2f, 0f, new Vector3(2.5f, 2.4f, 2.5f), style.Wall);
+                Structures.Trim(at, "Warning Light", new Vector3(0f, 14.2f, 0f), new Vector3(0.5f, 0.4f, 0.5f), Palette.ExplosiveRed);
                 break;
-            case LevelEnvironment.Castle:
-                Block(at, "Siege Gun", 0f, 0f, new Vector3(2f, 1.4f, 3.2f), Palette.WoodDark);
-                Column(at, "Barrel", 0f, 1.2f, 0.45f, 1.2f, Palette.GunSteel, baseY: 1.4f);
+            case "AmmoStack":
+                for (int i = 0; i < 6; i++)
+                    Prop(at, "Crate", -1.2f + (i % 3) * 1.2f, i < 3 ? -0.6f : 0.6f, (i * 17) % 20);
+                Block(at, "Tarp", 0f, 0f, new Vector3(4f, 0.9f, 2.6f), Palette.Olive, baseY: 1f);
+                Block(at, "Shell Crates", 2.6f, 0f, new Vector3(1.2f, 1.4f, 2f), Palette.ExplosiveRed);
                 break;
-            case LevelEnvironment.Bridge:
-                Block(at, "Barricade", 0f, 0f, new Vector3(8f, 2.2f, 1.2f), style.WallAlt);
-                Block(at, "Charge", 0f, -0.7f, new Vector3(1f, 0.8f, 0.4f), Palette.ExplosiveRed, baseY: 0.6f);
+            case "FieldGun":
+                Block(at, "Gun Carriage", 0f, 0f, new Vector3(2.2f, 1.2f, 2.8f), Palette.GunOlive);
+                Structures.Ramp(at, "Gun Barrel", new Vector3(0f, 1.4f, 0.4f), new Vector3(0f, 2.4f, 4.4f), 0.45f, Palette.GunSteel);
+                Block(at, "Gun Shield", 0f, 1.2f, new Vector3(2.6f, 1.4f, 0.2f), Palette.GunOlive, baseY: 0.6f);
+                break;
+            case "CommandVehicle":
+                Block(at, "Hull", 0f, 0f, new Vector3(3f, 2.2f, 6.5f), Palette.GunOlive);
+                Block(at, "Turret", 0f, -0.5f, new Vector3(2f, 1f, 2.6f), Palette.Shade(Palette.GunOlive, 0.8f), baseY: 2.2f);
+                Column(at, "Antenna", 1f, -2.4f, 0.06f, 4f, Palette.GunSteel, baseY: 2.2f);
+                Structures.Trim(at, "Stripe", new Vector3(0f, 1.4f, -3.26f), new Vector3(2.6f, 0.3f, 0.04f), Palette.Signage);
+                break;
+            case "Barricade":
+                Block(at, "Barricade", 0f, 0f, new Vector3(10f, 2.6f, 1.2f), style.WallAlt);
+                Block(at, "Charge", 0f, -0.7f, new Vector3(1.2f, 0.9f, 0.4f), Palette.ExplosiveRed, baseY: 0.6f);
+                Structures.Trim(at, "Hazard", new Vector3(0f, 2.2f, -0.62f), new Vector3(9f, 0.3f, 0.04f), Palette.Signage);
+                break;
+            case "SiegeGun":
+                Block(at, "Siege Gun", 0f, 0f, new Vector3(2.4f, 1.4f, 3.4f), Palette.WoodDark);
+                Column(at, "Barrel", 0f, 1.2f, 0.5f, 1.4f, Palette.GunSteel, baseY: 1.4f);
+                Block(at, "Powder", 2f, -1f, new Vector3(1f, 1f, 1f), Palette.ExplosiveRed);
                 break;
             default:
                 Block(at, "Fuel Truck", 0f, 0f, new Vector3(2.6f, 2.6f, 4f), Palette.IndustrialYellow);
                 Block(at, "Tank", 0f, 3.5f, new Vector3(2.4f, 2.2f, 4f), Palette.Steel);
+                Structures.Trim(at, "Hazard", new Vector3(0f, 1.6f, 5.52f), new Vector3(1.4f, 0.8f, 0.04f), Palette.ExplosiveRed);
                 break;
         }
     }
 
-    static Node[] BuildSoldierSpawns(Node level, StoryMission mission, LayoutRandom rng)
+    static Node[] BuildSoldierSpawns(Node level, StoryMission mission, MissionSite site, LayoutRandom rng)
     {
         var group = Group(level, "Soldier Spawns").Node;
         var waypoints = Group(level, "Waypoints").Node;
         int total = mission.Guards + mission.Patrols;
         var result = new Node[total];
-        float inner = StoryLevelBuilder.Half - 6f;
+        float inner = Half - 6f;
         for (int i = 0; i < total; i++)
         {
             bool guard = i < mission.Guards;
-            var spot = rng.FreeSpot(-inner, inner, -10f, inner, 2f) ?? new Vector2(-inner + i * 3f, inner - 2f);
-            if (mission.Environment == LevelEnvironment.Bridge && MathF.Abs(spot.Y) < 30f) spot.X = Math.Clamp(spot.X, -6f, 6f);
-            var p = new Vector3(spot.X, 0f, spot.Y);
-            var point = Marker(group, (guard ? "Guard " : "Patrol ") + (i + 1).ToString(CultureInfo.InvariantCulture), p, YawTowards(p, Start));
+            int route = i - mission.Guards;
+            Vector3 p, a = default, b = default;
+            if (guard && i < site.Posts.Count) p = site.Posts[i];
+            else if (!guard && route < site.Routes.Count)
+            {
+                (a, b) = site.Routes[route];
+                p = (a + b) * 0.5f;
+            }
+            else
+            {
+                var spot = rng.FreeSpot(-inner, inner, 0f, inner, 2f) ?? new Vector2(-inner + i * 3f, inner - 2f);
+                p = new Vector3(spot.X, 0f, spot.Y);
+                a = p - new Vector3(6f, 0f, 0f);
+                b = p + new Vector3(6f, 0f, 0f);
+            }
+            var point = Marker(group, (guard ? "Guard " : "Patrol ") + (i + 1).ToString(CultureInfo.InvariantCulture), p, YawTowards(p, site.Start));
             var stand = point.AddComponent<CheckStandOrNot>();
             stand._IsStand = guard;
             if (!guard)
             {
-                var along = new Vector3(mission.Environment == LevelEnvironment.Bridge ? 0f : 8f, 0f, mission.Environment == LevelEnvironment.Bridge ? 8f : 0f);
-                var a = Marker(waypoints, "Waypoint " + (i + 1).ToString(CultureInfo.InvariantCulture) + "A", p - along, tag: "move");
-                var b = Marker(waypoints, "Waypoint " + (i + 1).ToString(CultureInfo.InvariantCulture) + "B", p + along, tag: "move");
-                stand.Cubes = [a, b];
+                var wa = Marker(waypoints, "Waypoint " + (i + 1).ToString(CultureInfo.InvariantCulture) + "A", a, tag: "move");
+                var wb = Marker(waypoints, "Waypoint " + (i + 1).ToString(CultureInfo.InvariantCulture) + "B", b, tag: "move");
+                stand.Cubes = [wa, wb];
             }
             result[i] = point.Node;
         }
         return result;
+    }
+
+    /// <summary>Where the story spawner brings opponents on: open ground the layout chose, spread over the map.</summary>
+    static void BuildOpponentSpawns(Node level, MissionSite site)
+    {
+        var group = Group(level, "Opponent Spawns").Node;
+        for (int i = 0; i < site.Spawns.Count; i++)
+            Marker(group, "Spawn " + (i + 1).ToString(CultureInfo.InvariantCulture), site.Spawns[i]);
+    }
+
+    /// <summary>Ammunition boxes, rocket crates and medikits, each a trigger the player walks into.</summary>
+    static void BuildSupplies(Node level, MissionSite site)
+    {
+        var group = Group(level, "Supplies").Node;
+        foreach (var at in site.Ammo) Supply(group, "AmmoBox", at).AddComponent<AmmoPickup>();
+        foreach (var at in site.Rockets)
+        {
+            var rockets = Supply(group, "RocketCrate", at).AddComponent<AmmoPickup>();
+            rockets.weaponNumber = RocketLauncherSlot;
+            rockets.rounds = RocketsPerCrate;
+        }
+        foreach (var at in site.Medikits) Supply(group, "Medikit", at).AddComponent<MedikitPickup>();
+    }
+
+    static SceneObject Supply(Node parent, string model, Vector3 at)
+    {
+        var o = Prop(parent, model, at.X, at.Z, 0f, at.Y);
+        o.Layer = Layers.TriggerVolumes;
+        o.GetComponent<MeshRenderer>()!.Static = false;
+        var box = o.GetComponent<BoxCollider>()!;
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 0.8f, 0f);
+        box.Size = new Vector3(1.6f, 1.6f, 1.6f);
+        return o;
     }
 }

@@ -202,4 +202,42 @@ public static class PropModels
         b.Box(new Vector3(length + 0.04f, 0.1f, thickness + 0.08f), Palette.Shade(c, 1.25f), new Vector3(0, height + 0.05f, 0));
         return b.ToMesh("Wall");
     }
+
+    /// <summary>An olive ammunition box (0.7 m) with a yellow band, on a small pallet.</summary>
+    public static Mesh AmmoBox()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0.9f, 0.1f, 0.7f), Palette.WoodDark, new Vector3(0, 0.05f, 0));
+        b.BevelBox(new Vector3(0.7f, 0.42f, 0.44f), 0.03f, Palette.GunOlive, new Vector3(0, 0.31f, 0));
+        b.Box(new Vector3(0.72f, 0.08f, 0.46f), Palette.Signage, new Vector3(0, 0.36f, 0));
+        b.Box(new Vector3(0.2f, 0.05f, 0.06f), Palette.GunBlack, new Vector3(0, 0.55f, 0));
+        return b.ToMesh("AmmoBox");
+    }
+
+    /// <summary>A long wooden crate of rockets, lid stencilled red.</summary>
+    public static Mesh RocketCrate()
+    {
+        var b = new MeshBuilder();
+        b.BevelBox(new Vector3(1.4f, 0.45f, 0.6f), 0.03f, Palette.GunWood, new Vector3(0, 0.225f, 0));
+        b.Box(new Vector3(1.42f, 0.05f, 0.62f), Palette.WoodDark, new Vector3(0, 0.46f, 0));
+        b.Box(new Vector3(0.5f, 0.02f, 0.3f), Palette.ExplosiveRed, new Vector3(0, 0.49f, 0));
+        for (int s = -1; s <= 1; s += 2) b.Box(new Vector3(0.06f, 0.47f, 0.62f), Palette.WoodDark, new Vector3(s * 0.5f, 0.235f, 0));
+        return b.ToMesh("RocketCrate");
+    }
+
+    /// <summary>A white medikit case with a red cross on its lid and sides.</summary>
+    public static Mesh Medikit()
+    {
+        var b = new MeshBuilder();
+        b.BevelBox(new Vector3(0.6f, 0.3f, 0.42f), 0.04f, Palette.ConcreteLight, new Vector3(0, 0.15f, 0));
+        b.Box(new Vector3(0.3f, 0.02f, 0.09f), Palette.Danger, new Vector3(0, 0.305f, 0));
+        b.Box(new Vector3(0.09f, 0.02f, 0.3f), Palette.Danger, new Vector3(0, 0.305f, 0));
+        for (int s = -1; s <= 1; s += 2)
+        {
+            b.Box(new Vector3(0.2f, 0.06f, 0.02f), Palette.Danger, new Vector3(0, 0.15f, s * 0.215f));
+            b.Box(new Vector3(0.06f, 0.2f, 0.02f), Palette.Danger, new Vector3(0, 0.15f, s * 0.215f));
+        }
+        b.Box(new Vector3(0.2f, 0.05f, 0.04f), Palette.Steel, new Vector3(0, 0.33f, 0));
+        return b.ToMesh("Medikit");
+    }
 }

@@ -246,6 +246,7 @@ public static class OpponentTemplates
         canvas.WorldSpace = true;
         canvas.WorldWidth = 0.8f;
         canvas.ReferenceResolution = new Vector2(100f, 12f);
+        holder.AddComponent<HealthBarSight>();
         var back = Ui.CreateImage(holder.Node, "Bar Back", null, new Color(0.08f, 0.08f, 0.1f, 0.75f));
         var bar = Ui.CreateImage(back.Node, "Bar", null, Palette.Enemy);
         bar.RectNode.Stretch(1.5f, 1.5f, 1.5f, 1.5f);

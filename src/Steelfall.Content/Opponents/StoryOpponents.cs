@@ -58,23 +58,13 @@ public static class StoryOpponents
     };
 
     /// <summary>
-    /// The spawn points of a level, spread over its map from the start to the far end; the game moves
-    /// each onto the walkable ground when the level starts.
+    /// The spawn points of a level: the spots its layout chose, spread over the map from the start to
+    /// the far end; the game moves each onto the walkable ground when the level starts.
     /// </summary>
-    public static SceneObject SpawnPoints(Node level, LevelEnvironment environment)
+    public static SceneObject SpawnPoints(Node level)
     {
-        var group = Group(level, "Opponent Spawns");
-        float[] xs = environment == LevelEnvironment.Bridge ? [-42f, -4f, 4f, 42f] : [-44f, -15f, 15f, 44f];
-        float[] zs = [-32f, 2f, 36f];
-        int n = 0;
-        foreach (float z in zs)
-        foreach (float x in xs)
-        {
-            // Over a bridge's water only the deck itself is ground.
-            float px = environment == LevelEnvironment.Bridge && MathF.Abs(z) < 30f ? Math.Clamp(x, -4f, 4f) : x;
-            var p = Marker(group.Node, "Spawn " + (++n).ToString(CultureInfo.InvariantCulture), new Vector3(px, 0f, z));
-            p.AddComponent<pointState>();
-        }
+        var group = level.Find("Opponent Spawns")!.Owner;
+        foreach (var point in group.Node.Children) point.Owner.AddComponent<pointState>();
         return group;
     }
 

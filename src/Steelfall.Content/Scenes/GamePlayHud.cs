@@ -38,13 +38,15 @@ internal sealed class GamePlayHud
     public SponsoredBreak HealthBreak = null!;
     public Button HealthOfferYes = null!;
     public SponsoredBreak CoinsBreak = null!;
+    /// <summary>The large touch layout is drawn (the setting <see cref="ControlHints.TouchControlsKey"/> is 1); otherwise the key hints.</summary>
+    public bool TouchControls;
 
     /// <summary>Input actions of the on-screen fire controls: they act only while those controls are shown.</summary>
     public static readonly string[] CombatActions =
     [
         InputActions.Fire, InputActions.Aim, InputActions.Reload, InputActions.Grenade, InputActions.Melee, InputActions.FireMode,
         InputActions.NextWeapon, InputActions.PrevWeapon, InputActions.BulletTime, InputActions.Use, InputActions.Flashlight,
-        InputActions.Weapon1, InputActions.Weapon2, InputActions.Weapon3, InputActions.Weapon4, InputActions.Weapon5,
+        InputActions.Medikit, InputActions.AutoFire, InputActions.Weapon0, InputActions.Weapon1, InputActions.Weapon2, InputActions.Weapon3, InputActions.Weapon4, InputActions.Weapon5,
         InputActions.Weapon6, InputActions.Weapon7, InputActions.Weapon8, InputActions.Weapon9,
     ];
 
@@ -55,15 +57,17 @@ internal sealed class GamePlayHud
     {
         var canvas = Ui.CreateCanvas(world, "HUD");
         var ui = canvas.Owner.AddComponent<UIManager>();
-        var hud = new GamePlayHud { Manager = ui, Root = canvas.Node };
+        var hud = new GamePlayHud { Manager = ui, Root = canvas.Node, TouchControls = Storage.GetInt(ControlHints.TouchControlsKey) == 1 };
         hud.BuildTopLeft();
         hud.BuildClock();
         hud.BuildTopRight();
+        GamePlayObjectives.Build(hud);
         hud.BuildHeadShot();
         hud.BuildControls();
         hud.BuildMissionBox();
         hud.BuildRespawn();
         GamePlayPanels.Build(hud);
+        if (!hud.TouchControls) GamePlayHints.Build(hud);
         return hud;
     }
 
@@ -110,6 +114,11 @@ internal sealed class GamePlayHud
         var t = TdmTargetText.Node;
         Manager.AutoFireOnTDM = Button(t, "AutoFireOnTDM", "AUTO: ON", UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(-64f, 20f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
         Manager.AutoFireOffTDM = Button(t, "AutoFireOffTDM", "AUTO: OFF", UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(-64f, 20f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
+        foreach (var b in new[] { Manager.AutoFireOnTDM, Manager.AutoFireOffTDM })
+        {
+            b.Shortcut = InputActions.AutoFire;
+            b.RectNode.Visible = TouchControls;
+        }
         TdmTargetText.Owner.SetActive(false);
         TargetList.SetActive(false);
 
@@ -122,16 +131,20 @@ internal sealed class GamePlayHud
 
     void BuildHeadShot()
     {
-        var effect = Panel(Root, "Head Shot", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 120f), new Vector2(380f, 60f), Palette.Shade(Palette.Danger, 0.7f).WithAlpha(0.85f));
+        // At the side, over the kill notices, clear of the crosshair.
+        var effect = Panel(Root, "Head Shot", UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, -110f), new Vector2(340f, 56f), Palette.Shade(Palette.Danger, 0.7f).WithAlpha(0.85f));
         GamePlayAnimations.Add(effect.Owner, GamePlayAnimations.PopAndLeave(1.5f, destroy: false), enabled: true);
         Manager.HeadShotEffect = effect;
-        Manager.headShotText = Label(effect.Node, "Head Shot Text", "Head Shot : 300", NumberSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(360f, 50f), Palette.Text);
+        Manager.headShotText = Label(effect.Node, "Head Shot Text", "Head Shot : 300", NumberSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(320f, 50f), Palette.Text);
         effect.Owner.SetActive(false);
     }
 
     void BuildControls()
     {
+        // The control sets are the game's to show and hide (that gates their keys); the touch layout in
+        // them is drawn only when asked for, and the desktop reads the kit counts from a small panel.
         var simple = Ui.CreateRect(Root, "Pl_SmplCn");
+        simple.Visible = TouchControls;
         SimpleControls = simple.Owner;
         var pad = Panel(simple.Node, "Joystick Background", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(180f, 180f), new Color(1f, 1f, 1f, 0.12f));
         Manager.joyStickBg = pad.Owner;
@@ -142,25 +155,44 @@ internal sealed class GamePlayHud
 
         var combat = Ui.CreateRect(Root, "Pl_CFCn");
         CombatControls = combat.Owner;
-        var c = combat.Node;
+        var touch = Ui.CreateRect(combat.Node, "Touch Layout");
+        touch.Visible = TouchControls;
+        var c = touch.Node;
         ActionButton(c, InputActions.Fire, "FIRE", new Vector2(-40f, -40f), right: true, size: new Vector2(130f, 130f), primary: true);
         ActionButton(c, InputActions.Aim, "AIM", new Vector2(-190f, -40f), right: true);
         ActionButton(c, InputActions.Reload, "RELOAD", new Vector2(-190f, -124f), right: true);
         var grenade = ActionButton(c, InputActions.Grenade, "GRENADE", new Vector2(-40f, -190f), right: true, size: new Vector2(130f, 64f));
-        Manager.GrenadeText = Label(grenade.Node, "Grenade Count", "0", NumberSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(80f, 44f), Palette.Gold);
-
         var medikit = Button(c, "MediKit", "MEDIKIT", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-190f, -208f), Manager, nameof(UIManager.MediKitFun), size: new Vector2(130f, 64f));
+        medikit.Shortcut = InputActions.Medikit;
         Manager.MediKit = medikit;
-        Manager.MediText = Label(medikit.Node, "MediKit Count", "0", NumberSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(80f, 44f), Palette.Health);
+        if (TouchControls)
+        {
+            Manager.GrenadeText = Label(grenade.Node, "Grenade Count", "0", NumberSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(80f, 44f), Palette.Gold);
+            Manager.MediText = Label(medikit.Node, "MediKit Count", "0", NumberSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Bottom, new Vector2(0f, -4f), new Vector2(80f, 44f), Palette.Health);
+        }
+        else BuildKitPanel(combat.Node);
 
         Manager.AutoFireOn = Button(c, "AutoFireOn", "AUTO: ON", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-40f, -300f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
         Manager.AutoFireOff = Button(c, "AutoFireOff", "AUTO: OFF", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-40f, -300f), Manager, nameof(UIManager.AutoFireFun), size: new Vector2(150f, 56f));
+        Manager.AutoFireOn.Shortcut = InputActions.AutoFire;
+        Manager.AutoFireOff.Shortcut = InputActions.AutoFire;
 
         foreach (var action in CombatActions) ActionGate.Register(action, CombatControls);
         foreach (var action in MovementActions) ActionGate.Register(action, SimpleControls);
         SimpleControls.SetActive(false);
         CombatControls.SetActive(false);
         Manager.Controls = [SimpleControls, CombatControls];
+    }
+
+    /// <summary>The desktop's grenade and medikit counts, bottom right above the ammunition.</summary>
+    void BuildKitPanel(Node parent)
+    {
+        var kit = Panel(parent, "Kit", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-20f, -124f), new Vector2(220f, 60f));
+        var k = kit.Node;
+        Icon(k, "Grenade Icon", "grenade", Palette.Gold, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 34f);
+        Manager.GrenadeText = Label(k, "Grenade Count", "0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(54f, 0f), new Vector2(56f, 48f), Palette.Gold);
+        Icon(k, "MediKit Icon", "medikit", Palette.Health, UiAnchor.Left, UiAnchor.Left, new Vector2(118f, 0f), 34f);
+        Manager.MediText = Label(k, "MediKit Count", "0", NumberSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(158f, 0f), new Vector2(56f, 48f), Palette.Health);
     }
 
     Button ActionButton(Node parent, string action, string label, Vector2 at, bool right = false, Vector2? size = null, bool primary = false)
@@ -174,7 +206,9 @@ internal sealed class GamePlayHud
 
     void BuildMissionBox()
     {
-        var box = Panel(Root, "Mission Instruction Box", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -120f), new Vector2(760f, 170f));
+        // Solid, so the HUD behind it cannot be read through it.
+        var box = Ui.CreatePanel(Root, "Mission Instruction Box", Color.White, Sprites.Get("panel_solid"));
+        box.RectNode.Place(UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -120f), new Vector2(760f, 170f));
         MissionBox = box.Owner;
         Label(box.Node, "Mission Caption", "MISSION", LabelSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(24f, 14f), new Vector2(300f, 36f), Palette.Accent);
         MissionText = Label(box.Node, "Mission Text", "", LabelSize, TextAlignment.TopLeft, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(24f, 54f), new Vector2(712f, 104f));

@@ -35,7 +35,7 @@ internal static class GamePlayOpponents
         for (int i = 0; i < levels.ChildCount; i++)
         {
             var environment = StoryMissions.All[Math.Min(i, StoryMissions.All.Length - 1)].Environment;
-            groups[i] = StoryOpponents.SpawnPoints(levels.GetChild(i), environment);
+            groups[i] = StoryOpponents.SpawnPoints(levels.GetChild(i));
             distances[i] = StoryOpponents.SpawnDistance(environment);
             StoryOpponents.ArmMarkers(levels.GetChild(i));
             StoryOpponents.ArmBarrels(levels.GetChild(i));

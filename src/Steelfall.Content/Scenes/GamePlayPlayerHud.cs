@@ -21,6 +21,7 @@ internal static class GamePlayPlayerHud
     {
         var root = hud.Root;
         BuildPainOverlay(root, player);
+        BuildDamageArcs(root, player);
         BuildHealth(root, player);
         player.hungerUiObj = Need(root, player, "Hunger", "FOOD", new Vector2(24f, 210f), VitalsReadoutKind.Hunger, out player.hungerUiObjShadow);
         player.thirstUiObj = Need(root, player, "Thirst", "WATER", new Vector2(24f, 256f), VitalsReadoutKind.Thirst, out player.thirstUiObjShadow);
@@ -108,6 +109,26 @@ internal static class GamePlayPlayerHud
         img.Owner.AddComponent<PainOverlay>();
         img.Owner.SetActive(false);
         player.painFadeObj = img.Owner;
+    }
+
+    /// <summary>Arcs toward attackers round the crosshair, just over the pain flash and under the panels.</summary>
+    static void BuildDamageArcs(Node root, FPSPlayer player)
+    {
+        var holder = Ui.CreateRect(root, "Damage Direction");
+        holder.Node.SiblingIndex = 1;
+        var arcs = new Image[4];
+        for (int i = 0; i < arcs.Length; i++)
+        {
+            var arc = Ui.CreateImage(holder.Node, "Damage Arc " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Sprites.Get("damage"), new Color(0.95f, 0.12f, 0.08f, 0.85f));
+            arc.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(520f, 520f));
+            arc.RaycastTarget = false;
+            arc.Owner.SetActive(false);
+            arcs[i] = arc;
+        }
+        var direction = holder.Owner.AddComponent<DamageDirection>();
+        direction.arcs = arcs;
+        direction.view = player.mainCamera;
+        player.damageDirection = direction;
     }
 
     /// <summary>The level's fade: over everything, and never in the way of a click.</summary>

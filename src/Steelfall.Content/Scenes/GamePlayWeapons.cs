@@ -71,15 +71,20 @@ internal static class GamePlayWeapons
         }
 
         if (world.Store.GetInt(WeaponShowcase.FlagKey) == 1) player.Body.AddComponent<WeaponShowcase>();
-        BuildAmmoCounter(hud.Root, player.Vitals);
+        BuildAmmoCounter(hud.Root, player.Vitals, hud.TouchControls);
         player.Vitals.canvasObj = hud.Root.Owner;
         return inventory;
     }
 
-    /// <summary>The ammunition counter at the bottom centre, rounds in the magazine large and the reserve beside, over its shadow.</summary>
-    static void BuildAmmoCounter(Node root, FPSPlayer player)
+    /// <summary>
+    /// The ammunition counter, rounds in the magazine large and the reserve beside, over its shadow: at the
+    /// bottom centre between the touch controls, or bottom right under the kit counts on the desktop.
+    /// </summary>
+    static void BuildAmmoCounter(Node root, FPSPlayer player, bool touch)
     {
-        var panel = Panel(root, "Ammo", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -22f), new Vector2(220f, 64f));
+        var panel = touch
+            ? Panel(root, "Ammo", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -22f), new Vector2(220f, 64f))
+            : Panel(root, "Ammo", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-20f, -50f), new Vector2(220f, 64f));
         var shadow = Counter(panel.Node, "Ammo Counter Shadow", new Vector2(2f, 2f), new Color(0f, 0f, 0f, 0.55f));
         var counter = Counter(panel.Node, "Ammo Counter", Vector2.Zero, Palette.Text);
         shadow.background = counter.background = panel;

@@ -68,8 +68,8 @@ internal static class GamePlayWidgets
         return b;
     }
 
-    /// <summary>A full-screen modal layer: it dims the game and takes all input while shown. Starts hidden.</summary>
-    public static RectNode Modal(Node parent, string name, float dim = 0.55f)
+    /// <summary>A full-screen modal layer: it dims the game (enough that the HUD behind cannot be read) and takes all input while shown. Starts hidden.</summary>
+    public static RectNode Modal(Node parent, string name, float dim = 0.8f)
     {
         var backdrop = Ui.CreatePanel(parent, name, new Color(0f, 0f, 0f, dim));
         var r = backdrop.RectNode;

@@ -40,6 +40,10 @@ public static class WeaponTable
                 w.zoomIsBlock = true;
                 w.blockDefenseAmt = 0.6f;
                 w.droppable = false;
+                // Everyone carries the knife: key 0 takes it up, and a death falls back to it. The
+                // wheel passes it by, so cycling stays among the guns.
+                w.haveWeapon = true;
+                w.cycleSelect = false;
                 w.PistolSprintAnim = true;
                 w.readyTime = 0.35f;
                 w.useTracers = false;

@@ -107,6 +107,12 @@ internal sealed class UiRenderer
             return;
         }
         if (c.Sliced) NineSlice(tex, rect, c.Source, c.Sprite.Border, c.BorderScale, tint);
+        else if (c.Rotation != 0f)
+        {
+            var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+            var centred = new Rectangle(rect.X + half.X, rect.Y + half.Y, rect.Width, rect.Height);
+            Raylib.DrawTexturePro(tex, ToRec(c.Source), centred, half, c.Rotation, tint);
+        }
         else Raylib.DrawTexturePro(tex, ToRec(c.Source), ToRec(rect), Vector2.Zero, 0f, tint);
     }
 

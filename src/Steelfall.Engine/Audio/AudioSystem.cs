@@ -27,7 +27,7 @@ public sealed class AudioSystem
 
     public float GroupVolume(AudioGroup g) => MasterVolume * (g == AudioGroup.Music ? MusicVolume : EffectsVolume);
 
-    internal AudioVoice Start(AudioSource? source, AudioClip clip, float volume, bool oneShot, double startClock, Vector3 position)
+    internal AudioVoice Start(AudioSource? source, AudioClip clip, float volume, bool oneShot, double startClock, Vector3 position, float spatialBlend = 1f)
     {
         var v = pool.Count > 0 ? pool.Pop() : new AudioVoice();
         v.Source = source;
@@ -51,7 +51,7 @@ public sealed class AudioSystem
         {
             v.Pitch = 1f;
             v.Loop = false;
-            v.SpatialBlend = 1f;
+            v.SpatialBlend = spatialBlend;
             v.MinDistance = 1f;
             v.MaxDistance = 500f;
             v.Group = AudioGroup.Effects;
@@ -88,8 +88,8 @@ public sealed class AudioSystem
         return false;
     }
 
-    /// <summary>Plays a clip at a point in the world, with no source.</summary>
-    public void PlayAt(AudioClip clip, Vector3 position, float volume = 1f) => Start(null, clip, volume, true, Clock, position);
+    /// <summary>Plays a clip at a point in the world, with no source (a blend of 0 plays it flat, at any distance).</summary>
+    public void PlayAt(AudioClip clip, Vector3 position, float volume = 1f, float spatialBlend = 1f) => Start(null, clip, volume, true, Clock, position, spatialBlend);
 
     internal void Update()
     {

@@ -134,6 +134,25 @@ public sealed partial class World : IDisposable
             lastAutoSave = Time.UnscaledTime;
             Store.SaveInBackground();
         }
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Raised at the very end of each frame, after scene loads: where recordings take their hashes.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Raised when the application gains (true) or loses (false) focus, before the hooks hear of it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>
+    /// The window gained or lost focus (between frames): losing it lets go of all input and pauses the
+    /// sound; either way the application-pause hooks run. A recording keeps these, so a replay pauses alike.
+    /// </summary>
+    public void SetApplicationFocus(bool focused)
+    {
+        FocusChanged?.Invoke(focused);
+        if (!focused) Input.ReleaseAll();
+        Audio.Paused = !focused;
+        SetApplicationPaused(!focused);
     }
 
     void RunPhysics()

@@ -73,6 +73,34 @@ public class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Records this fresh host (no scene loaded yet) into the stream and loads the first scene. Dispose
+    /// the recorder to end the recording; the stream stays the caller's.
+    /// </summary>
+    public Recorder StartRecording(Stream output, string scene, int hashInterval = Recorder.DefaultHashInterval)
+    {
+        World.Current = World;
+        var recorder = Recorder.Start(World, output, scene, hashInterval);
+        CheckErrors();
+        return recorder;
+    }
+
+    /// <summary>
+    /// Plays a recording on this fresh, in-memory host to its end (or through frame <paramref name="toFrame"/>),
+    /// comparing state hashes; at the first difference it stops unless told to go on.
+    /// </summary>
+    public ReplayResult Replay(Recording recording, int? toFrame = null, bool stopAtMismatch = true)
+    {
+        World.Current = World;
+        using var replayer = new Replayer(World, recording, stopAtMismatch, toFrame);
+        CheckErrors();
+        while (replayer.Next()) CheckErrors();
+        return replayer.Result;
+    }
+
+    /// <summary>The state hash of the world now, with its parts.</summary>
+    public StateHash ComputeStateHash() => new StateHash().Compute(World);
+
     public SceneObject? Find(string name) => World.Find(name) ?? World.FindIncludingInactive(name);
 
     public T? FindComponent<T>(bool includeInactive = true) where T : class => World.FindObjectOfType<T>(includeInactive);

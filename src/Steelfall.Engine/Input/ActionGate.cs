@@ -11,5 +11,6 @@ public static class ActionGate
     /// <summary>Lets an action act while this modal panel is shown (the pause key on the pause panel).</summary>
     public static void AllowDuring(string action, SceneObject modalPanel) => G.AllowDuring(action, modalPanel);
     public static bool Allows(string action) => G.Allows(action);
+    public static bool ControlShown(string action) => G.ControlShown(action);
     public static bool ModalOpen => G.ModalOpen;
 }

@@ -51,6 +51,7 @@ public sealed class BindingInputSource : IInputSource
 
     public void Poll(InputState state)
     {
+        usedPad = usedKeys = false;
         bool editing = state.TextEditing;
         var actions = Bindings.Actions;
         for (int i = 0; i < actions.Count; i++)
@@ -83,8 +84,13 @@ public sealed class BindingInputSource : IInputSource
         state.Wheel += raw.Wheel;
         state.PointerPosition = raw.MousePosition;
         state.SetPointerDown(raw.IsMouseDown(MouseButton.Left));
+        if (raw.MouseDelta != Vector2.Zero || raw.Wheel != 0f) usedKeys = true;
+        if (usedPad != usedKeys) state.Device = usedPad ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
         PollUi(state, dt);
     }
+
+    // Which kinds of binding were active this poll: the device in use follows the one used alone.
+    bool usedPad, usedKeys;
 
     float Strength(IReadOnlyList<InputBinding> list, bool editing)
     {
@@ -93,7 +99,13 @@ public sealed class BindingInputSource : IInputSource
         {
             var b = list[i];
             if (editing && b.IsKeyboard) continue;
-            best = MathF.Max(best, Strength(b));
+            float s = Strength(b);
+            if (s > 0f)
+            {
+                if (b.IsGamepad) usedPad = true;
+                else usedKeys = true;
+            }
+            best = MathF.Max(best, s);
         }
         return best;
     }

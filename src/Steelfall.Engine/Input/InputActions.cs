@@ -14,8 +14,14 @@ public static class InputActions
     public const string Grenade = "Grenade";
     public const string FireMode = "FireMode";
     public const string Flashlight = "Flashlight";
+    /// <summary>Presses the medikit button.</summary>
+    public const string Medikit = "Medikit";
+    /// <summary>Presses the shown automatic-fire toggle.</summary>
+    public const string AutoFire = "AutoFire";
     public const string NextWeapon = "NextWeapon";
     public const string PrevWeapon = "PrevWeapon";
+    /// <summary>The knife's slot.</summary>
+    public const string Weapon0 = "Weapon0";
     public const string Weapon1 = "Weapon1";
     public const string Weapon2 = "Weapon2";
     public const string Weapon3 = "Weapon3";
@@ -28,6 +34,8 @@ public static class InputActions
     public const string Pause = "Pause";
     public const string Menu = "Menu";
     public const string BulletTime = "BulletTime";
+    /// <summary>Presses the intro's skip and start buttons (they show while the play controls are hidden).</summary>
+    public const string Skip = "Skip";
 
     /// <summary>Strafe: -1 left, +1 right.</summary>
     public const string MoveX = "MoveX";
@@ -38,11 +46,11 @@ public static class InputActions
     /// <summary>Pitch this frame in pixels-equivalent: + up.</summary>
     public const string LookY = "LookY";
 
-    /// <summary>"Weapon1" to "Weapon9" by slot number.</summary>
+    /// <summary>"Weapon0" to "Weapon9" by slot number.</summary>
     public static string WeaponSlot(int slot) => slot switch
     {
-        1 => Weapon1, 2 => Weapon2, 3 => Weapon3, 4 => Weapon4, 5 => Weapon5,
+        0 => Weapon0, 1 => Weapon1, 2 => Weapon2, 3 => Weapon3, 4 => Weapon4, 5 => Weapon5,
         6 => Weapon6, 7 => Weapon7, 8 => Weapon8, 9 => Weapon9,
-        _ => throw new ArgumentOutOfRangeException(nameof(slot), "Weapon slots run from 1 to 9."),
+        _ => throw new ArgumentOutOfRangeException(nameof(slot), "Weapon slots run from 0 to 9."),
     };
 }

@@ -145,12 +145,17 @@ public sealed class InputBindings
         b.Define(InputActions.Grenade, K(Key.G), P(GamepadButton.RightBumper));
         b.Define(InputActions.FireMode, K(Key.B), P(GamepadButton.DPadDown));
         b.Define(InputActions.Flashlight, K(Key.F), P(GamepadButton.DPadRight));
+        // The pad has no spare button for these two: the previous-weapon and menu buttons make way
+        // (the next-weapon button wraps round, and nothing in play opens the menu).
+        b.Define(InputActions.Medikit, K(Key.H), P(GamepadButton.DPadLeft));
+        b.Define(InputActions.AutoFire, K(Key.X), P(GamepadButton.Back));
         b.Define(InputActions.NextWeapon, InputBinding.WheelUp, P(GamepadButton.North));
-        b.Define(InputActions.PrevWeapon, InputBinding.WheelDown, P(GamepadButton.DPadLeft));
-        for (int i = 1; i <= 9; i++) b.Define(InputActions.WeaponSlot(i), K(Key.D0 + i));
+        b.Define(InputActions.PrevWeapon, InputBinding.WheelDown);
+        for (int i = 0; i <= 9; i++) b.Define(InputActions.WeaponSlot(i), K(Key.D0 + i));
         b.Define(InputActions.Pause, K(Key.Escape), P(GamepadButton.Start));
-        b.Define(InputActions.Menu, K(Key.Tab), P(GamepadButton.Back));
+        b.Define(InputActions.Menu, K(Key.Tab), P(GamepadButton.Guide));
         b.Define(InputActions.BulletTime, K(Key.Q), P(GamepadButton.LeftBumper));
+        b.Define(InputActions.Skip, K(Key.Space), K(Key.Enter), P(GamepadButton.South));
         b.DefineAxis(InputActions.MoveX, [K(Key.D), InputBinding.Positive(GamepadAxis.LeftX)], [K(Key.A), InputBinding.Negative(GamepadAxis.LeftX)]);
         b.DefineAxis(InputActions.MoveY, [K(Key.W), InputBinding.Positive(GamepadAxis.LeftY)], [K(Key.S), InputBinding.Negative(GamepadAxis.LeftY)]);
         b.DefineAxis(InputActions.LookX, [InputBinding.Positive(GamepadAxis.RightX)], [InputBinding.Negative(GamepadAxis.RightX)]);

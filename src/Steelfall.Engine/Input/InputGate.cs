@@ -49,6 +49,9 @@ public sealed class InputGate
         }
     }
 
+    /// <summary>The action's on-screen control is shown (or it has none), modal panels aside: what the key hints list.</summary>
+    public bool ControlShown(string action) => !controls.TryGetValue(action, out var tied) || AnyShownOrAllGone(tied);
+
     public bool Allows(string action)
     {
         if (controls.TryGetValue(action, out var tied) && !AnyShownOrAllGone(tied)) return false;

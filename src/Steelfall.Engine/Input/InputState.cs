@@ -8,7 +8,7 @@ namespace Steelfall.Engine;
 /// write into it at the start of each frame; components only read. An action is held when a source
 /// holds it and its <see cref="Gate"/> lets it through, or when an on-screen button holds it.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     sealed class ActionState
     {
@@ -43,6 +43,9 @@ public sealed class InputState
 
     /// <summary>Sources of input, polled in order at the start of each frame.</summary>
     public List<IInputSource> Sources { get; } = new();
+
+    /// <summary>The device the player used last; sources set it when a device is used.</summary>
+    public InputDevice Device { get; set; }
 
     /// <summary>Which actions may act now: tied to on-screen controls and blocked by modal panels.</summary>
     public InputGate Gate { get; } = new();

@@ -13,8 +13,15 @@ public sealed class RandomSource
 
     public RandomSource(ulong seed) => Reseed(seed);
 
+    /// <summary>The seed it was last started from.</summary>
+    public ulong Seed { get; private set; }
+
+    /// <summary>The generator's whole state, for state hashes: two runs that drew differently differ here.</summary>
+    public (ulong State, ulong Increment) Snapshot => (state, inc);
+
     public void Reseed(ulong seed)
     {
+        Seed = seed;
         state = 0;
         inc = (seed << 1) | 1UL;
         NextUInt();

@@ -24,6 +24,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built, activated and its first-frame hooks ran.</summary>
     public event Action<string>? Loaded;
 
+    /// <summary>A load asked for between frames (by a host or the desktop's start), which a recording must repeat.</summary>
+    public event Action<string>? LoadedBetweenFrames;
+
     public void Register(string name, Action<World> build, bool inBuildOrder = true)
     {
         builders[name] = build;
@@ -40,7 +43,11 @@ public sealed class SceneManager
     {
         if (!builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
         if (world.InFrame) pendingLoad = name;
-        else LoadNow(name);
+        else
+        {
+            LoadNow(name);
+            LoadedBetweenFrames?.Invoke(name);
+        }
     }
 
     public void Load(int buildIndex) => Load(NameOf(buildIndex));

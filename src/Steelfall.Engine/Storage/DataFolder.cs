@@ -25,7 +25,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"the data folder {full} cannot be created ({Reason(e)})";
+            return $"the data folder {full} cannot be created ({FileInTheWay(full) ?? Reason(e)})";
         }
         string probe = Path.Combine(full, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
@@ -37,6 +37,17 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"the data folder {full} cannot be written ({Reason(e)})";
+        }
+        return null;
+    }
+
+    /// <summary>"X is a file" when a file stands where one of the folder's parents should be.</summary>
+    static string? FileInTheWay(string full)
+    {
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir)) return $"{dir} is a file";
+            if (Directory.Exists(dir)) return null;
         }
         return null;
     }

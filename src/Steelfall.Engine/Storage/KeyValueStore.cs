@@ -61,6 +61,20 @@ public class KeyValueStore : IKeyValueStore
 
     public IEnumerable<string> Keys => entries.Keys;
 
+    /// <summary>Hands every entry to the visitor, in no set order; allocates nothing.</summary>
+    public void VisitEntries(IStoreEntryVisitor visitor)
+    {
+        foreach (var (key, e) in entries)
+        {
+            switch (e.Kind)
+            {
+                case Kind.Int: visitor.Int(key, e.Int); break;
+                case Kind.Float: visitor.Float(key, e.Float); break;
+                default: visitor.String(key, e.String!); break;
+            }
+        }
+    }
+
     public virtual void Save() => IsDirty = false;
 
     public virtual void SaveInBackground() => Save();

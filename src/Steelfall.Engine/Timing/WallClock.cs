@@ -22,11 +22,16 @@ public sealed class WallClock
     {
         get
         {
-            var answer = isSet
-                ? setTo.AddSeconds(time.UnscaledTime - setAtUnscaled)
-                : DateTime.Now;
+            var answer = isSet ? Advance(setTo, time.UnscaledTime - setAtUnscaled) : DateTime.Now;
             return Tap == null ? answer : Tap.Pass(answer);
         }
+    }
+
+    static DateTime Advance(DateTime from, double seconds)
+    {
+        long ticks = (long)Math.Clamp(seconds * TimeSpan.TicksPerSecond, -1e18, 1e18);
+        long to = Math.Clamp(from.Ticks + ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        return new DateTime(to, DateTimeKind.Local);
     }
 
     /// <summary>The local date (midnight) now.</summary>

@@ -30,6 +30,9 @@ public sealed class Image : Graphic
     /// <summary>Radial fills sweep clockwise (on screen) when set.</summary>
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>Degrees the picture turns clockwise on screen about its rect's centre (plain, unsliced sprites).</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Fits the sprite inside the rect at its own aspect ratio, centred, instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 

@@ -27,6 +27,13 @@ public sealed class RectNode : Component
     /// <summary>Bottom-right corner relative to the anchor-max corner.</summary>
     public Vector2 OffsetMax { get => offsetMax; set => offsetMax = value; }
 
+    /// <summary>
+    /// Off: the element and its children are neither drawn nor hit, while staying active, so what the
+    /// game shows or hides (and the input gates tied to it) is unchanged. The desktop draws the touch
+    /// controls this way.
+    /// </summary>
+    public bool Visible { get; set; } = true;
+
     /// <summary>Clips the drawing and the hits of the children to this rect.</summary>
     public bool ClipChildren { get; set; }
 

@@ -29,6 +29,8 @@ public struct UiDrawCommand
     public float FillAmount;
     public int FillOrigin;
     public bool FillClockwise;
+    /// <summary>Degrees clockwise about <see cref="Rect"/>'s centre (unsliced sprites).</summary>
+    public float Rotation;
 
     /// <summary>The line of text (a text command).</summary>
     public string? Text;

@@ -96,6 +96,7 @@ public sealed partial class UiSystem
         cmd.FillAmount = f;
         cmd.FillOrigin = img.FillOrigin;
         cmd.FillClockwise = img.FillClockwise;
+        cmd.Rotation = img.Rotation;
         Effects(img, xf, ref cmd);
     }
 

@@ -5,7 +5,9 @@ public sealed partial class UiSystem
     void UpdatePointer(InputState input)
     {
         var p = input.PointerPosition;
-        var hit = HitTest(p);
+        // A held cursor is the crosshair: its clicks fire, they never press a button. A modal panel
+        // frees the cursor, so its buttons take clicks from the frame it opens.
+        var hit = Cursor.Captured && !input.Gate.ModalOpen ? null : HitTest(p);
         PointerOverUi = hit != null;
         var target = hit == null ? null : SelectableOf(hit);
         if (target != null && !target.IsInteractable) target = null;

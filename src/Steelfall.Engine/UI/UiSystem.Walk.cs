@@ -24,6 +24,7 @@ public sealed partial class UiSystem
             var child = node.GetChild(i).Owner;
             if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() != null) continue;
             var crn = child.GetComponent<RectNode>();
+            if (crn is { Visible: false }) continue;
             if (crn == null)
             {
                 Walk(child, local, xf, clipped, clip, visitor);

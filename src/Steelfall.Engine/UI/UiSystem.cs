@@ -95,16 +95,23 @@ public sealed partial class UiSystem
         {
             var c = canvases[i];
             int j = sorted.Count;
-            while (j > 0 && sorted[j - 1].SortOrder > c.SortOrder) j--;
+            while (j > 0 && After(sorted[j - 1], c)) j--;
             sorted.Insert(j, c);
         }
     }
+
+    /// <summary>
+    /// Canvases in the world (health bars over heads) draw under every screen canvas; among their own
+    /// kind, by sort order.
+    /// </summary>
+    static bool After(Canvas a, Canvas b) =>
+        a.WorldSpace != b.WorldSpace ? b.WorldSpace : a.SortOrder > b.SortOrder;
 
     /// <summary>Runs right after the input sources each frame.</summary>
     void Update()
     {
         var input = world.Input;
-        if (canvases.Count == 0 && Focused == null && Pressed == null)
+        if (canvases.Count == 0 && Focused == null && Pressed == null && shortcuts.Count == 0)
         {
             PointerOverUi = false;
             Hovered = null;
@@ -116,6 +123,7 @@ public sealed partial class UiSystem
             Gather();
             UpdatePointer(input);
             UpdateKeys(input);
+            PressShortcuts(input);
             input.TextEditing = Focused is InputField { IsEditing: true };
             for (int i = 0; i < selectables.Count; i++) selectables[i].Selectable.ApplyTint();
         }

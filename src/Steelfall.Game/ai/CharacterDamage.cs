@@ -9,7 +9,7 @@ namespace Steelfall.Game;
 /// the bar over its head, turning on an attacker once badly hurt, the backstab, the slow-motion
 /// moments, and the one report of its death to the level controller before the kit's fall.
 /// </summary>
-public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
+public sealed partial class CharacterDamage : Component, INpcHitReceiver, INpcVitals
 {
     static CharacterDamage()
     {
@@ -122,6 +122,7 @@ public sealed class CharacterDamage : Component, INpcHitReceiver, INpcVitals
         if (hitPoints > 0f) return;
 
         ReportDeath(brain);
+        if (brain?.factionNum == 2) FindObjectOfType<SurvivalModeStats>()?.ShowKillPicture();
         var cross = GetComponentInChildren<EnemyDieCrossImg>();
         cross?.crossImg?.SetActive(true);
         HideBar();

@@ -33,6 +33,10 @@ public class FindclosestEnemy : Component
     public float dis;
 
     [NonSerialized] pointState?[] states = [];
+    [NonSerialized] bool warned;
+
+    /// <summary>The slot whose clone is being placed (0 for slot 1).</summary>
+    protected int SpawningSlot { get; private set; }
 
     protected virtual int SlotCount => 3;
 
@@ -66,9 +70,27 @@ public class FindclosestEnemy : Component
     /// <summary>Whether the variant lets this point spawn now at all (checked before its distance).</summary>
     protected virtual bool MaySpawn() => true;
 
+    /// <summary>Whether a point at this distance may spawn: in the ring for every variant but the survival drones'.</summary>
+    protected virtual bool InRing(float distance) => distance > NearLimit && distance < spawnDistance;
+
     /// <summary>What the slot clones, or null to spawn nothing at this point.</summary>
-    protected virtual SceneObject? PickTemplate(int slot) =>
-        EnemiesForSpwan.Length == 0 ? null : EnemiesForSpwan[Rng.Range(0, EnemiesForSpwan.Length)];
+    protected virtual SceneObject? PickTemplate(int slot) => Pick(EnemiesForSpwan);
+
+    /// <summary>A uniformly random template of the list; an empty list is logged once and spawns nothing.</summary>
+    protected SceneObject? Pick(SceneObject?[] templates)
+    {
+        if (templates.Length > 0) return templates[Rng.Range(0, templates.Length)];
+        Warn("has no opponent templates");
+        return null;
+    }
+
+    /// <summary>A configuration fault, logged once per spawner.</summary>
+    protected void Warn(string what)
+    {
+        if (warned) return;
+        warned = true;
+        Log.Warning("Spawner '" + Name + "' " + what + ": nothing spawns");
+    }
 
     /// <summary>Clones the template at the point; returns the opponent the slot watches.</summary>
     protected virtual SceneObject Place(SceneObject template, SceneObject point) =>
@@ -94,6 +116,7 @@ public class FindclosestEnemy : Component
     protected override void OnFrame()
     {
         if (AllSlotsLive()) return;
+        if (pointsTospawn.Length == 0) Warn("has no spawn points");
         if (states.Length != pointsTospawn.Length) CachePoints();
         for (int i = 0; i < pointsTospawn.Length; i++)
         {
@@ -101,7 +124,7 @@ public class FindclosestEnemy : Component
             var state = states[i];
             if (point == null || state == null || state.owned || !MaySpawn()) continue;
             dis = Vector3.Distance(Origin, point.Node.Position);
-            if (dis <= NearLimit || dis >= spawnDistance) continue;
+            if (!InRing(dis)) continue;
             int slot = FreeSlot();
             if (slot < 0) continue;
             var template = PickTemplate(slot);
@@ -109,6 +132,7 @@ public class FindclosestEnemy : Component
             state.owned = true;
             SlotArmed(slot) = true;
             SlotPoint(slot) = point;
+            SpawningSlot = slot;
             SlotEnemy(slot) = Place(template, point);
         }
         // Once a frame whatever the points did: with every point taken or skipped, a slot whose

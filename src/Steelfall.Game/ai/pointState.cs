@@ -3,7 +3,7 @@ using Steelfall.Engine;
 namespace Steelfall.Game;
 
 /// <summary>On a spawn point: whether a spawner's slot holds it.</summary>
-public sealed class pointState : Component
+public class pointState : Component
 {
     /// <summary>A slot of some spawner holds this point; spawners skip it meanwhile.</summary>
     public bool owned;

@@ -5,11 +5,15 @@ namespace Steelfall.Game;
 
 /// <summary>
 /// A story objective in the world. It works only while shown (the level controller shows the
-/// current one) and reports itself done to the level controller exactly once.
+/// current one) and reports itself done to the level controller exactly once. A destroy objective
+/// takes damage in the simple form, like a prop: its own collider takes it, and each collider of the
+/// target built under it passes hits and blasts on (<see cref="MissionTargetPart"/>).
 /// </summary>
 public sealed class MissionObjective : Component, ISimpleDamage
 {
     public ObjectiveKind kind;
+    /// <summary>What the objective asks, in the player's words ("Reach the checkpoint").</summary>
+    public string label = "";
     /// <summary>Reach and defend: how close the player must be, on the ground plane.</summary>
     public float radius = 4f;
     /// <summary>Survive and defend: the seconds to last.</summary>
@@ -18,13 +22,34 @@ public sealed class MissionObjective : Component, ISimpleDamage
     public float hitPoints = 300f;
     /// <summary>Destroy: shown when the target breaks (debris, smoke).</summary>
     public SceneObject? wreck;
+    /// <summary>What the HUD calls the place or the target ("the checkpoint", "the radar"); empty: named by its kind.</summary>
+    public string targetName = "";
 
     [NonSerialized] float progress;
     [NonSerialized] bool done;
+    [NonSerialized] float startHitPoints = -1f;
 
     public bool IsDone => done;
     /// <summary>Seconds survived or held so far.</summary>
     public float Progress => progress;
+    /// <summary>Survive and defend: seconds still to go.</summary>
+    public float SecondsLeft => MathF.Max(0f, seconds - progress);
+    /// <summary>Destroy: the share of the target still standing, 1 to 0.</summary>
+    public float Health => startHitPoints > 0f ? Mathx.Clamp01(hitPoints / startHitPoints) : 1f;
+    /// <summary>Reach and defend: the player is inside the objective's ground.</summary>
+    public bool PlayerInside => PlayerWithin(radius);
+
+    protected override void OnCreated()
+    {
+        startHitPoints = hitPoints;
+        if (kind != ObjectiveKind.Destroy) return;
+        foreach (var c in GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            var part = c.Owner;
+            if (part == Owner || part.GetComponent<ISimpleDamage>() != null) continue;
+            part.AddComponent<MissionTargetPart>().objective = this;
+        }
+    }
 
     protected override void OnFrame()
     {

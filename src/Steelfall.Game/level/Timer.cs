@@ -7,7 +7,7 @@ namespace Steelfall.Game;
 /// The mission clock: counts down on scaled time (so it stands still while paused), shows minutes
 /// and seconds and drives a slider. Running out stops it at 0:0 and ends nothing.
 /// </summary>
-public sealed class Timer : Component
+public sealed partial class Timer : Component
 {
     public float timeLeft = 300f;
     public bool stop = true;

@@ -31,6 +31,7 @@ public sealed partial class FPSPlayer
         {
             painFadeColor = PainColor.WithAlpha(PainColor.A + Rng.Range(0f, 0.1f));
             FlashPain(painFadeColor);
+            if (attacker != null) damageDirection?.Show(attacker.Node.Position);
         }
         PlayPainSound(damage, blocked);
         if (FirstPerson) JoltCamera(damage, blocked, w);

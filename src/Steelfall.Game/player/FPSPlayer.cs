@@ -91,6 +91,8 @@ public sealed partial class FPSPlayer : Component, IPlayerVitals, IPlayerNeeds, 
     public SceneObject? hitmarkerUiObj;
     public Image? hitmarkerUiImage;
     public SceneObject? painFadeObj;
+    /// <summary>The arcs toward attackers, beside the pain flash.</summary>
+    public DamageDirection? damageDirection;
     public PainOverlay? painFadeComponent;
     public SceneObject? levelLoadFadeObj;
     public LevelLoadFade? levelLoadFadeRef;

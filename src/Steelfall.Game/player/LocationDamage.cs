@@ -87,7 +87,7 @@ public sealed class LocationDamage : Component, INpcHitReceiver
         UIManager.instance?.HeadShot(HeadShotBonus);
         HeadShotCount++;
         CharacterDamage.headshot = true;
-        Owner.World.Audio.PlayAt(headShot, Node.Position, 0.6f);
+        Owner.World.Audio.PlayAt(headShot, Node.Position, 0.6f, spatialBlend: 0f);
         if (sloMoKillChance >= Rng.Value) BulletTime();
         headShotState = true;
     }

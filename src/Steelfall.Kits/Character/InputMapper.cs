@@ -32,7 +32,7 @@ public sealed partial class InputMapper : Component
     public bool flashlightPress;
     public bool selectNextPress;
     public bool selectPrevPress;
-    /// <summary>The weapon slot whose number key (1..9) was pressed this frame, or -1.</summary>
+    /// <summary>The weapon slot whose number key (0..9, 0 the knife) was pressed this frame, or -1.</summary>
     public int selectWeaponPress = -1;
     /// <summary>Strafe and walk, each -1..1.</summary>
     public float moveX;
@@ -73,7 +73,7 @@ public sealed partial class InputMapper : Component
         selectNextPress = Input.WasPressed(InputActions.NextWeapon);
         selectPrevPress = Input.WasPressed(InputActions.PrevWeapon);
         selectWeaponPress = -1;
-        for (int slot = 1; slot <= 9; slot++)
+        for (int slot = 0; slot <= 9; slot++)
         {
             if (!Input.WasPressed(InputActions.WeaponSlot(slot))) continue;
             selectWeaponPress = slot;

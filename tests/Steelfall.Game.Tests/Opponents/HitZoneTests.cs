@@ -35,6 +35,8 @@ public class HitZoneTests
         Assert.Equal(headShots, LocationDamage.HeadShotCount);
         Assert.Equal(headShots == 1, CharacterDamage.headshot);
         Assert.Equal(headShots, play.Host.Audio.Count("test_headshot"));
+        // Heard flat, at any distance, as the reward it is.
+        Assert.All(play.Host.Audio.Voices.Where(v => v.Clip.Name == "test_headshot"), v => Assert.Equal((0f, 0.6f), (v.SpatialBlend, v.Volume)));
         Assert.Equal(headShots == 1, play.Shown(play.Ui.HeadShotEffect!.Owner));
     }
 

@@ -37,7 +37,10 @@ internal sealed class Armed : IDisposable
         play.ToClock();
         // Reloads wait out the level's first two seconds.
         play.Run(1f);
-        return new Armed(play);
+        var armed = new Armed(play);
+        // No level starts with the knife in hand: it is taken up like any other slot.
+        if (slot == WeaponTable.Knife && armed.Inventory.currentWeapon != slot) armed.Select(slot);
+        return armed;
     }
 
     public void Run(float seconds) => Host.RunFor(seconds);

@@ -1,0 +1,112 @@
+namespace Steelfall.Game.Tests;
+
+public class ReplayTests(StoryRun run) : IClassFixture<StoryRun>
+{
+    [Fact]
+    public void A_recorded_story_run_replays_to_the_same_hashes_the_same_result_and_across_the_next_level_load()
+    {
+        Assert.True(run.Won, "the driver should win story level 1");
+        Assert.True(run.Loads >= 2, "clicking Next should load the next level");
+        var recording = run.Read();
+        Assert.Equal(run.Frames, recording.Frames.Count);
+        Assert.Equal(run.FinalHash, recording.FinalHash);
+
+        using var host = GameHost.CreateHeadless(seed: 1);
+        var result = host.Replay(recording);
+
+        Assert.True(result.Matched, result.Mismatch?.ToString());
+        Assert.True(result.ReachedEnd);
+        Assert.Equal(recording.Hashes.Count(), result.HashesMatched);
+        Assert.Equal(run.FinalHash, result.FinalHash);
+        Assert.Equal(run.Scene, host.World.Scenes.ActiveScene);
+        Assert.Equal(run.Loads, host.World.Scenes.LoadCount);
+        Assert.Equal(run.CurrentLevel, host.Store.GetInt(StoredKeys.CurrentLevel));
+        Assert.Contains(("complete", " Story Level 1Complete"), host.Analytics.Events);
+    }
+
+    [Fact]
+    public void One_edited_look_in_the_middle_is_caught_at_the_next_hash_point_with_what_moved()
+    {
+        var recording = run.Read();
+        int index = recording.Frames.Count / 2;
+        while (recording.Frames[index].Look == Vector2.Zero) index++;
+        recording.Frames[index].Look += new Vector2(25f, 0f);
+
+        using var host = GameHost.CreateHeadless(seed: 1);
+        var result = host.Replay(recording);
+
+        // Frame numbers count from 1: the edited frame is frame index + 1.
+        int hashPoint = (index + 1 + recording.HashInterval - 1) / recording.HashInterval * recording.HashInterval;
+        Assert.NotNull(result.Mismatch);
+        Assert.Equal(hashPoint, result.Mismatch.Frame);
+        Assert.Equal(hashPoint, result.Frames);
+        Assert.DoesNotContain("(", result.Mismatch.Part);
+    }
+
+    [Fact]
+    public void A_run_through_the_desktop_input_path_replays_headless()
+    {
+        var raw = new RawInputSnapshot();
+        var file = new MemoryStream();
+        ulong final;
+        using (var host = GameHost.CreateHeadless(seed: 3))
+        {
+            host.Store.SetInt(StoredKeys.Mode, 0);
+            host.Store.SetInt(StoredKeys.Level, 1);
+            var bindings = new BindingInputSource(raw, host.Store);
+            host.World.Input.Sources.Add(bindings);
+            using (var recorder = host.StartRecording(file, "GamePlay"))
+            {
+                for (int i = 0; i < 60 * 14; i++)
+                {
+                    raw.BeginFrame();
+                    raw.SetKey(Key.W, i > 500 && i % 200 < 120);
+                    raw.SetKey(Key.A, i % 300 > 250);
+                    raw.MouseDelta = new Vector2(MathF.Sin(i * 0.05f) * 6f, MathF.Cos(i * 0.03f) * 2f);
+                    raw.SetMouse(MouseButton.Left, i > 520 && i % 40 < 6);
+                    raw.SetKey(Key.R, i == 700);
+                    raw.SetKey(Key.Space, i == 610);
+                    host.Step();
+                }
+                recorder.Dispose();
+                final = recorder.LastHash;
+            }
+        }
+
+        using var replay = GameHost.CreateHeadless(seed: 1);
+        var result = replay.Replay(Recording.Read(new MemoryStream(file.ToArray())));
+        Assert.True(result.Matched, result.Mismatch?.ToString());
+        Assert.Equal(final, result.FinalHash);
+    }
+
+    [Fact]
+    public void A_run_recorded_in_a_large_window_replays_in_a_small_one_with_clicks_on_the_same_buttons()
+    {
+        var file = new MemoryStream();
+        ulong final;
+        using (var play = Play.Start(0, s => s.SetInt(StoredKeys.Level, 1), record: file))
+        {
+            play.Host.World.UI.ScreenSize = new Vector2(1920f, 1080f);
+            play.ToClock();
+            // In play the held cursor clicks nothing: the pause key opens the panel, whose buttons take clicks.
+            play.Host.Input.Press(InputActions.Pause);
+            play.Host.Step(3);
+            play.Click(play.Button("Resume"));
+            Assert.Equal(1f, play.Host.World.Time.Scale);
+            play.Host.Input.Press(InputActions.Pause);
+            play.Host.Step(3);
+            Assert.Equal(0f, play.Host.World.Time.Scale);
+            play.Run(0.5f);
+            play.Recorder!.Dispose();
+            final = play.Recorder.LastHash;
+        }
+
+        using var host = GameHost.CreateHeadless(seed: 1);
+        host.World.UI.ScreenSize = new Vector2(1280f, 720f);
+        var result = host.Replay(Recording.Read(new MemoryStream(file.ToArray())));
+        Assert.True(result.Matched, result.Mismatch?.ToString());
+        Assert.Equal(final, result.FinalHash);
+        Assert.Equal(0f, host.World.Time.Scale);
+        Assert.True(host.Find("Resume")!.ActiveInHierarchy);
+    }
+}
