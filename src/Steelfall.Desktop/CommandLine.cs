@@ -28,10 +28,14 @@ internal sealed class CommandLine
             string.IsNullOrWhiteSpace(v) ? "--scene wants a scene name." : o.Set(() => o.Scene = v)),
         new("--frames", "N", "run N frames of 1/60 s each, then exit", (o, v) =>
             int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? o.Set(() => o.Frames = n) : $"--frames wants a number of frames above 0, not '{v}'."),
-        new("--screenshot", "FILE", "save the last frame as a PNG (needs --frames)", (o, v) =>
+        new("--screenshot", "FILE", "save the last frame as a PNG (needs --frames or --replay)", (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--screenshot wants a file name." : o.Set(() => o.Screenshot = v)),
         new("--headless", null, "run without a window (the game's headless host)", (o, _) => o.Set(() => o.Headless = true)),
         new("--verbose", null, "also write the log to the console", (o, _) => o.Set(() => o.Verbose = true)),
+        new("--record", "FILE", "record the run into FILE (input, frame times, state hashes)", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--record wants a file name." : o.Set(() => o.Record = v)),
+        new("--replay", "FILE", "play a recorded run back, in the window or with --headless", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--replay wants a file name." : o.Set(() => o.Replay = v)),
         new("--audio-out", "FILE.wav", "write what the mixer played to a WAV file (with --frames or --headless)", (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--audio-out wants a file name." : o.Set(() => o.AudioOut = v)),
     ];
@@ -48,6 +52,8 @@ internal sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool Headless { get; private set; }
     public bool Verbose { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
     public string? AudioOut { get; private set; }
 
     string? Set(Action apply)
@@ -87,7 +93,8 @@ internal sealed class CommandLine
             if (problem != null) return Fail(out error, problem);
         }
         if (o.Help) return o;
-        if (o.Screenshot != null && o.Frames == null) return Fail(out error, "--screenshot needs --frames, to know which frame to save.");
+        if (o.Record != null && o.Replay != null) return Fail(out error, "--record and --replay cannot be used together: record a run or replay one.");
+        if (o.Screenshot != null && o.Frames == null && o.Replay == null) return Fail(out error, "--screenshot needs --frames (or --replay), to know which frame to save.");
         if (o.Screenshot != null && o.Headless) return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
         if (o.AudioOut != null && o.Frames == null && !o.Headless) return Fail(out error, "--audio-out needs --frames or --headless, so the run ends and the file is finished.");
         return o;

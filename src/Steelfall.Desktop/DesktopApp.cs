@@ -28,6 +28,10 @@ internal sealed class DesktopApp : IDisposable
     readonly ShutdownSignals signals;
     readonly IKeyValueStore store;
     readonly string dataDir;
+    readonly Recording? replay;
+    readonly Stream? record;
+    Replayer? replayer;
+    Recorder? recorder;
     World? world;
     SceneRenderer? renderer;
     FontLibrary? fonts;
@@ -50,10 +54,13 @@ internal sealed class DesktopApp : IDisposable
     int framesRun;
     string statsText = "";
 
-    public DesktopApp(CommandLine options, string scene, LogSink log, ShutdownSignals signals)
+    /// <summary>With a recording, plays it back (on its own store in memory); with a stream, records the run into it.</summary>
+    public DesktopApp(CommandLine options, string scene, LogSink log, ShutdownSignals signals, Recording? replay = null, Stream? record = null)
     {
         this.options = options;
-        this.scene = scene;
+        this.scene = replay?.Scene ?? scene;
+        this.replay = replay;
+        this.record = record;
         this.log = log;
         this.signals = signals;
         dataDir = DataPaths.DataDirectory(options.DataDir);
@@ -78,7 +85,7 @@ internal sealed class DesktopApp : IDisposable
                 Console.Error.WriteLine("No audio device: the game runs silent");
             }
         }
-        world = new World((ulong)options.Seed, store, backend, log);
+        world = new World((ulong)options.Seed, replay != null ? new KeyValueStore() : store, backend, log);
         SceneCatalog.RegisterAll(world);
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
@@ -99,16 +106,40 @@ internal sealed class DesktopApp : IDisposable
         world.SetService(input.Bindings);
         world.Render = DrawFrame;
         log.Info($"Desktop: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {options.Seed.ToString(CultureInfo.InvariantCulture)}.");
-        world.Scenes.Load(scene);
+        if (replay != null) replayer = new Replayer(world, replay, toFrame: options.Frames);
+        else if (record != null) recorder = Recorder.Start(world, record, scene);
+        else world.Scenes.Load(scene);
 
-        int frames = options.Frames ?? int.MaxValue;
+        int frames = replay != null ? Math.Min(options.Frames ?? int.MaxValue, replay.Frames.Count) : options.Frames ?? int.MaxValue;
         while (framesRun < frames && !signals.Requested)
         {
             if (Raylib.WindowShouldClose() || world.Service<AppLifetime>().QuitRequested) break;
             BeforeFrame();
             if (framesRun == frames - 1 && options.Screenshot != null) pendingScreenshot = options.Screenshot;
-            world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
+            if (replayer != null)
+            {
+                if (!replayer.Next()) break;
+            }
+            else
+            {
+                world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
+            }
             framesRun++;
+        }
+        return EndRecordingOrReplay();
+    }
+
+    int EndRecordingOrReplay()
+    {
+        if (replayer != null)
+        {
+            Console.WriteLine(Recordings.Describe(replayer.Result, options.Replay!));
+            return Recordings.ExitCode(replayer.Result);
+        }
+        if (recorder != null)
+        {
+            recorder.Dispose();
+            Console.WriteLine(Recordings.Describe(recorder, options.Record!));
         }
         return 0;
     }
@@ -177,13 +208,9 @@ internal sealed class DesktopApp : IDisposable
         if (nowFocused != focused)
         {
             focused = nowFocused;
-            if (!focused)
-            {
-                input!.ReleaseAll();
-                w.Input.ReleaseAll();
-            }
-            w.Audio.Paused = !focused;
-            w.SetApplicationPaused(!focused);
+            if (!focused) input!.ReleaseAll();
+            // A replay keeps the recorded focus changes, not this window's.
+            if (replayer == null) w.SetApplicationFocus(focused);
         }
         bool wantCapture = Cursor.Captured && focused;
         if (wantCapture != cursorCaptured)
@@ -289,6 +316,8 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        recorder?.Dispose();
+        replayer?.Dispose();
         world?.Dispose();
         fonts?.Dispose();
         renderer?.Dispose();

@@ -32,6 +32,20 @@ public static class Program
             scene = match;
         }
 
+        Recording? replay = null;
+        if (options.Replay != null && (replay = Recordings.Load(options.Replay, out var unplayable)) == null)
+        {
+            Console.Error.WriteLine($"steelfall: {unplayable}");
+            return 2;
+        }
+        string? unwritable = null;
+        using var record = options.Record == null ? null : Recordings.Create(options.Record, out unwritable);
+        if (unwritable != null)
+        {
+            Console.Error.WriteLine($"steelfall: {unwritable}");
+            return 2;
+        }
+
         using var log = new LogSink { Capture = false, Console = options.Verbose };
         try
         {
@@ -46,7 +60,7 @@ public static class Program
         int status;
         try
         {
-            if (options.Headless) status = RunHeadless(options, scene, log, signals);
+            if (options.Headless) status = replay != null ? ReplayHeadless(options, replay, log) : RunHeadless(options, scene, log, signals, record);
             else
             {
                 var problem = Display.Problem();
@@ -55,8 +69,13 @@ public static class Program
                     Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
                     return 2;
                 }
-                using (var app = new DesktopApp(options, scene, log, signals)) status = app.Run();
+                using (var app = new DesktopApp(options, scene, log, signals, replay, record)) status = app.Run();
             }
+        }
+        catch (RecordingFormatException e)
+        {
+            Console.Error.WriteLine($"steelfall: cannot replay '{options.Replay}': {e.Message}");
+            return 2;
         }
         catch (AudioOutException e)
         {
@@ -82,11 +101,12 @@ public static class Program
     }
 
     /// <summary>The game without a window: the headless host steps the scene for the given frames (10 s by default).</summary>
-    static int RunHeadless(CommandLine options, string scene, LogSink log, ShutdownSignals signals)
+    static int RunHeadless(CommandLine options, string scene, LogSink log, ShutdownSignals signals, Stream? record)
     {
         int frames = options.Frames ?? 600;
-        int errors = 0;
+        int errors;
         long framesRun;
+        string? recorded = null;
         using var wav = options.AudioOut != null ? WavAudioBackend.Open(options.AudioOut) : null;
         using (var host = GameHost.CreateHeadless(options.Seed, DataPaths.DataDirectory(options.DataDir)))
         {
@@ -95,16 +115,45 @@ public static class Program
             host.Log.Console = options.Verbose;
             SayIfMemoryOnly(host.Store);
             host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Headless: scene '{scene}', seed {options.Seed}."));
-            host.LoadScene(scene);
+            var recorder = record == null ? null : host.StartRecording(record, scene);
+            if (recorder == null) host.LoadScene(scene);
             for (int i = 0; i < frames && !signals.Requested; i++) host.Step(1);
-            foreach (var (level, text) in host.Log.Entries)
+            if (recorder != null)
             {
-                log.Write(level, text);
-                if (level == LogLevel.Error) errors++;
+                recorder.Dispose();
+                recorded = Recordings.Describe(recorder, options.Record!);
             }
+            errors = CopyLog(host, log);
             framesRun = host.World.Time.FrameCount;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Ran '{scene}' headless for {framesRun} frames; {errors} errors logged."));
+        if (recorded != null) Console.WriteLine(recorded);
         return 0;
+    }
+
+    /// <summary>A recording played back headless, on the recorded store in memory: saved progress is never touched.</summary>
+    static int ReplayHeadless(CommandLine options, Recording replay, LogSink log)
+    {
+        using var wav = options.AudioOut != null ? WavAudioBackend.Open(options.AudioOut) : null;
+        using var host = GameHost.CreateHeadless(options.Seed, dataDir: null);
+        if (wav != null) host.World.Audio.Backend = wav;
+        host.ThrowOnHookErrors = false;
+        host.Log.Console = options.Verbose;
+        var result = host.Replay(replay, options.Frames);
+        CopyLog(host, log);
+        Console.WriteLine(Recordings.Describe(result, options.Replay!));
+        return Recordings.ExitCode(result);
+    }
+
+    /// <summary>Hands the host's captured lines to the log; returns how many were errors.</summary>
+    static int CopyLog(GameHost host, LogSink log)
+    {
+        int errors = 0;
+        foreach (var (level, text) in host.Log.Entries)
+        {
+            log.Write(level, text);
+            if (level == LogLevel.Error) errors++;
+        }
+        return errors;
     }
 }

@@ -87,7 +87,7 @@ public static class CityMissions
         Districts.Ground(root, Map, style.Ground, "Asphalt");
         var square = new Area(-22f, 22f, -22f, 22f);
         Box(root, "Paving", new Vector3(0f, 0.05f, 0f), new Vector3(square.Width, 0.1f, square.Depth), Palette.ConcreteLight);
-        var streets = new[] { new Area(-5f, 5f, -60f, 60f), new Area(-60f, 60f, -5f, 5f) };
+        var streets = new[] { new Area(-6.5f, 6.5f, -60f, 60f), new Area(-60f, 60f, -6f, 6f) };
         Town(root, Map.Inset(2f), rng, style, 13f, 4f, 7f, 15f, square.Inset(-2f), streets[0], streets[1], new Area(-60f, -22f, 20f, 36f));
 
         var fountain = Group(root, "Fountain").Node;

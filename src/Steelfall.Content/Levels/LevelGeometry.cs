@@ -78,12 +78,15 @@ public static class LevelGeometry
         return o;
     }
 
-    /// <summary>A glowing column that marks an objective; it is not solid.</summary>
+    /// <summary>
+    /// A glowing beam over an objective, seen from afar; it is not solid. It starts well above head
+    /// height, so a player looking level at the objective never has it over the crosshair.
+    /// </summary>
     public static SceneObject Beacon(Node parent, string name, Color color)
     {
         var o = parent.Owner.World.CreateObject(name, parent);
-        o.Node.LocalPosition = new Vector3(0f, 6f, 0f);
-        o.Node.LocalScale = new Vector3(0.6f, 12f, 0.6f);
+        o.Node.LocalPosition = new Vector3(0f, 22f, 0f);
+        o.Node.LocalScale = new Vector3(0.6f, 24f, 0.6f);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = UnitCylinder;
         r.SharedMaterial = Paint(color, color * 0.8f);

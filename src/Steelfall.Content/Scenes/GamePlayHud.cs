@@ -68,6 +68,7 @@ internal sealed class GamePlayHud
         hud.BuildRespawn();
         GamePlayPanels.Build(hud);
         if (!hud.TouchControls) GamePlayHints.Build(hud);
+        if (world.Store.GetInt(HudShowcase.FlagKey) > 0) canvas.Owner.AddComponent<HudShowcase>();
         return hud;
     }
 

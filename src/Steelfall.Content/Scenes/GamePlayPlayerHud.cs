@@ -120,7 +120,7 @@ internal static class GamePlayPlayerHud
         for (int i = 0; i < arcs.Length; i++)
         {
             var arc = Ui.CreateImage(holder.Node, "Damage Arc " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Sprites.Get("damage"), new Color(0.95f, 0.12f, 0.08f, 0.85f));
-            arc.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(520f, 520f));
+            arc.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(600f, 600f));
             arc.RaycastTarget = false;
             arc.Owner.SetActive(false);
             arcs[i] = arc;

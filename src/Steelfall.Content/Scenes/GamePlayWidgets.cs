@@ -69,7 +69,7 @@ internal static class GamePlayWidgets
     }
 
     /// <summary>A full-screen modal layer: it dims the game (enough that the HUD behind cannot be read) and takes all input while shown. Starts hidden.</summary>
-    public static RectNode Modal(Node parent, string name, float dim = 0.8f)
+    public static RectNode Modal(Node parent, string name, float dim = 0.88f)
     {
         var backdrop = Ui.CreatePanel(parent, name, new Color(0f, 0f, 0f, dim));
         var r = backdrop.RectNode;

@@ -15,6 +15,8 @@ internal static class RecordFormat
     public const byte Load = 5;
     public const byte Hash = 6;
     public const byte End = 7;
+    /// <summary>A name made of an earlier one, a separator and a segment: object paths share their parents'.</summary>
+    public const byte PartName = 8;
 
     public const byte StoreInt = 1;
     public const byte StoreFloat = 2;

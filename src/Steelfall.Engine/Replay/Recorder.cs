@@ -32,6 +32,7 @@ public sealed class Recorder : IInputSource, IWallClockTap, IDisposable
     Vector2 lastPointer;
     int lastHashFrame = -1;
     int stamp;
+    int nameCount;
     bool ended;
 
     Recorder(World world, Stream output, int hashInterval)
@@ -132,10 +133,41 @@ public sealed class Recorder : IInputSource, IWallClockTap, IDisposable
     int Id(string name)
     {
         if (names.TryGetValue(name, out int id)) return id;
-        id = names.Count;
+        id = nameCount++;
         names[name] = id;
         w.Write(RecordFormat.Name);
         w.Write(name);
+        return id;
+    }
+
+    /// <summary>The name of a part, written once as its parent's name and its own segment.</summary>
+    int PartId(object key)
+    {
+        if (partNames.TryGetValue(key, out int id)) return id;
+        switch (key)
+        {
+            case SceneObject o:
+                var parent = o.Node.Parent;
+                id = parent == null ? NewPart(-1, '/', StateHash.SegmentOf(o)) : NewPart(PartId(parent.Owner), '/', StateHash.SegmentOf(o));
+                break;
+            case Component c:
+                id = NewPart(PartId(c.Owner), ':', c.GetType().Name);
+                break;
+            default:
+                id = Id((string)key);
+                break;
+        }
+        partNames[key] = id;
+        return id;
+    }
+
+    int NewPart(int parent, char separator, string segment)
+    {
+        int id = nameCount++;
+        w.Write(RecordFormat.PartName);
+        w.Write7BitEncodedInt(parent + 1);
+        w.Write((byte)separator);
+        w.Write(segment);
         return id;
     }
 
@@ -254,12 +286,7 @@ public sealed class Recorder : IInputSource, IWallClockTap, IDisposable
         partChanges.Clear();
         for (int i = 0; i < hash.Count; i++)
         {
-            var key = hash.KeyAt(i);
-            if (!partNames.TryGetValue(key, out int id))
-            {
-                id = Id(hash.NameOf(i));
-                partNames[key] = id;
-            }
+            int id = PartId(hash.KeyAt(i));
             ulong value = hash[i];
             if (!lastParts.TryGetValue(id, out var last) || last.Value != value) partChanges.Add((id, value));
             lastParts[id] = (value, stamp);

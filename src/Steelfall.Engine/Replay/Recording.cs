@@ -116,6 +116,7 @@ public sealed class Recording
                 switch (tag)
                 {
                     case RecordFormat.Name: r.names.Add(Str()); break;
+                    case RecordFormat.PartName: PartName(); break;
                     case RecordFormat.Frame: Frame(); break;
                     case RecordFormat.Clock:
                     {
@@ -206,6 +207,16 @@ public sealed class Recording
             var gone = new int[Count(1)];
             for (int i = 0; i < gone.Length; i++) gone[i] = NameId();
             r.hashes.Add(new HashPoint(frame, total, changed, gone));
+        }
+
+        void PartName()
+        {
+            int parent = VarInt() - 1;
+            if (parent >= r.names.Count) Garbled("a reference to a name not yet given");
+            byte separator = U8();
+            if (separator is not ((byte)'/' or (byte)':')) Garbled("a name joined by an unknown mark");
+            string segment = Str();
+            r.names.Add(parent < 0 ? segment : r.names[parent] + (char)separator + segment);
         }
 
         int NameId()

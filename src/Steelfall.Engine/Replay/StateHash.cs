@@ -115,11 +115,21 @@ public sealed class StateHash
     static void Append(StringBuilder sb, SceneObject o)
     {
         var parent = o.Node.Parent;
-        int same = 0;
         if (parent != null)
         {
             Append(sb, parent.Owner);
             sb.Append('/');
+        }
+        sb.Append(SegmentOf(o));
+    }
+
+    /// <summary>An object's own part of its path: its name, and "[k]" when k earlier siblings share it.</summary>
+    internal static string SegmentOf(SceneObject o)
+    {
+        var parent = o.Node.Parent;
+        int same = 0;
+        if (parent != null)
+        {
             for (int i = 0; i < parent.ChildCount; i++)
             {
                 var sibling = parent.GetChild(i).Owner;
@@ -127,8 +137,7 @@ public sealed class StateHash
                 if (sibling.Name == o.Name) same++;
             }
         }
-        sb.Append(o.Name);
-        if (same > 0) sb.Append('[').Append(same).Append(']');
+        return same > 0 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{o.Name}[{same}]") : o.Name;
     }
 
     /// <summary>The store's entries hashed without regard to order (a dictionary's order is not the rules').</summary>

@@ -29,6 +29,7 @@ public sealed class StoryRun
             Scene = play.Host.World.Scenes.ActiveScene;
             Loads = play.Host.World.Scenes.LoadCount;
             CurrentLevel = play.Host.Store.GetInt(StoredKeys.CurrentLevel);
+            LogLines = play.Host.Log.Lines.ToArray();
             play.Recorder!.Dispose();
             FinalHash = play.Host.ComputeStateHash().Total;
             Frames = play.Recorder.Frames;
@@ -44,6 +45,7 @@ public sealed class StoryRun
     public int CurrentLevel { get; }
     public ulong FinalHash { get; }
     public int Frames { get; }
+    public string[] LogLines { get; } = [];
 
     public Recording Read() => Recording.Read(new MemoryStream(Bytes));
 }
