@@ -15,6 +15,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["npc"] = NpcBench.Run,
         ["weapons"] = WeaponBench.Run,
+        ["menus"] = MenuBench.Run,
         ["balance"] = BalanceBench.Run,
         ["sound"] = SoundBench.Run,
     };

@@ -138,6 +138,25 @@ public sealed class Autoplay
         return true;
     }
 
+    /// <summary>The nearest destructible target in view that no fighter carries (a drone), when nothing else needs shooting.</summary>
+    bool FlyingTarget(Vector3 eye, out Vector3 point, out SceneObject? owner)
+    {
+        point = default;
+        owner = null;
+        float bestD = SightRange * SightRange;
+        foreach (var target in host.FindComponents<DamageManager>(includeInactive: false))
+        {
+            if (target.IsDead || target.CompareTag("traffic") || target.GetComponentInParent<NpcBrain>() != null) continue;
+            var p = target.Node.Position;
+            float d = Vector3.DistanceSquared(p, eye);
+            if (d >= bestD || Physics.Linecast(eye, p, SightMask, includeTriggers: false)) continue;
+            bestD = d;
+            point = p;
+            owner = target.Owner;
+        }
+        return owner != null;
+    }
+
     void Aim(FPSPlayer player, Node camera, NpcBrain? enemy)
     {
         var weapon = player.CurrentWeapon;
@@ -155,7 +174,7 @@ public sealed class Autoplay
             point = Vector3.Lerp(Chest(enemy), Head(enemy), profile.AimHeight);
             aimed = enemy.Owner;
         }
-        else if (!DestroyTarget(camera.Position, out point, out aimed))
+        else if (!DestroyTarget(camera.Position, out point, out aimed) && !FlyingTarget(camera.Position, out point, out aimed))
         {
             target = null;
             Input.Release(InputActions.Fire);

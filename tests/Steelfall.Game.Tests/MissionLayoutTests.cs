@@ -42,6 +42,13 @@ public class MissionLayoutTests
 
         Assert.True(problems.Count == 0, $"Level {index + 1}: " + string.Join("; ", problems));
         Assert.True(level.Find("Opponent Spawns")!.ChildCount >= 10);
+
+        // Once the mission begins, the readout names the first objective as the mission text does.
+        play.ToClock();
+        var first = gm.levelStats.objectives[0].GetComponent<MissionObjective>()!;
+        var readout = play.Host.FindComponent<ObjectiveReadout>()!.objectiveText!.Value;
+        if (first.kind == ObjectiveKind.Survive) Assert.StartsWith("Hold out", readout);
+        else Assert.Contains(first.targetName, readout);
     }
 
     [Fact]
@@ -54,7 +61,7 @@ public class MissionLayoutTests
             var mission = StoryMissions.All[i];
             var objectives = levels.GetChild(i).Owner.GetComponent<LevelStats>()!.objectives.Select(o => o.GetComponent<MissionObjective>()!).ToArray();
             Assert.Equal(mission.Objectives, objectives.Select(o => o.kind));
-            Assert.All(objectives, o => Assert.False(string.IsNullOrWhiteSpace(o.label)));
+            Assert.All(objectives, o => Assert.False(string.IsNullOrWhiteSpace(o.targetName)));
             Assert.All(objectives.Where(o => o.kind is ObjectiveKind.Survive or ObjectiveKind.Defend), o => Assert.True(o.seconds >= 20f));
             Assert.All(objectives.Where(o => o.kind == ObjectiveKind.Destroy), o => Assert.True(o.hitPoints > 0f));
         }

@@ -39,6 +39,9 @@ internal sealed class Play : IDisposable
     /// <summary>The recording of this run, when it is recorded; disposing the play ends it.</summary>
     public Recorder? Recorder { get; private init; }
 
+    /// <summary>The gameplay scene a host has loaded by itself (through the menus).</summary>
+    public static Play Of(GameHost host) => new(host);
+
     public void Run(float seconds) => Host.RunFor(seconds);
 
     /// <summary>Plays the intro as a player does (skip, then the dialog's button) to the start of the mission clock.</summary>

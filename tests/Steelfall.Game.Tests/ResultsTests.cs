@@ -70,18 +70,18 @@ public class ResultsTests
     }
 
     [Fact]
-    public void The_double_coins_button_pays_after_its_sponsored_break()
+    public void The_double_coins_button_pays_at_its_click_once_per_result_and_then_shows_a_break()
     {
         using var play = Play.Start(0);
         play.Gm._Kills = 4;
+        play.Run(3f);
         play.Result(true, 0f);
         play.Run(0.1f);
         Assert.Equal(200, Preferences.Instance.Score);
         play.Click(play.Ui.rewardVideoBtn!.GetComponent<Button>()!);
-        play.Run(2.5f);
-        Assert.Equal(200, Preferences.Instance.Score);
-        play.Run(1f);
         Assert.Equal(600, Preferences.Instance.Score);
+        Assert.Contains("RewardedVideoIsCalling", play.Host.Log.Lines);
+        play.Run(4f);
         play.Click(play.Ui.rewardVideoBtn!.GetComponent<Button>()!);
         play.Run(4f);
         Assert.Equal(600, Preferences.Instance.Score);
@@ -225,10 +225,12 @@ public class ResultsTests
     }
 
     [Fact]
-    public void The_health_offer_freezes_the_game_until_its_break_restores_the_player()
+    public void The_health_offer_freezes_the_game_until_its_button_restores_the_player_before_a_break()
     {
         using var play = Play.Start(0);
         play.ToClock();
+        // The video is asked for two seconds into the level, on game time.
+        play.Run(1.2f);
         var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.hitPoints = 30f;
         play.Ui.ShowHealthPanel();
@@ -239,10 +241,10 @@ public class ResultsTests
         Assert.Equal(clock, play.Gm.timerRef.timeLeft);
 
         play.Click(play.Ui.healthUpPanel!.FindChild("Health Card/Restore")!.GetComponent<Button>()!);
-        play.Run(2.5f);
-        Assert.Equal(30f, player.hitPoints);
-        play.Run(1f);
         Assert.Equal(200f, player.hitPoints);
+        // The sponsored break that follows holds the game still, then gives the time back.
+        Assert.Equal(0f, Time.Scale);
+        play.Run(3.5f);
         Assert.Equal(1f, Time.Scale);
         Assert.Equal(1, play.Host.Store.GetInt(StoredKeys.ShowOnce));
         Assert.False(play.Shown(play.Ui.healthUpPanel));

@@ -1,11 +1,13 @@
 using System.Globalization;
+using Steelfall.Engine;
 using Steelfall.Game;
 
 namespace Steelfall.Content;
 
 /// <summary>
-/// The robot war level table, indexed by the level number itself (entry 0 belongs to no level).
-/// The robot templates of each level join when the robot roster arrives; the briefing is here.
+/// The robot war level table, indexed by the level number itself (entry 0 belongs to no level): the
+/// briefing, and the robots of each level, more of the heavier kinds and stronger models as the
+/// levels go on.
 /// </summary>
 public static class RobotWarLevels
 {
@@ -28,5 +30,23 @@ public static class RobotWarLevels
             };
         }
         return table;
+    }
+
+    /// <summary>Gives every level its robots: walkers first, runners from level 3, heavies from level 6, and a larger mix from 16.</summary>
+    public static void Fill(EnemiesInRobotWar[] table, CombatSet set)
+    {
+        for (int level = 1; level < table.Length; level++)
+        {
+            int tier = Math.Min(CombatSet.Tiers - 1, (level - 1) * CombatSet.Tiers / Count);
+            var robots = new List<SceneObject> { set.Walkers[tier], set.Walkers[tier] };
+            if (level >= 3) robots.Add(set.Runners[tier]);
+            if (level >= 6) robots.Add(set.Heavies[tier]);
+            if (level >= 16)
+            {
+                robots.Add(set.Walkers[tier]);
+                robots.Add(set.Runners[tier]);
+            }
+            table[level].Enemies = robots.ToArray();
+        }
     }
 }

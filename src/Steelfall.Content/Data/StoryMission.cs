@@ -11,7 +11,7 @@ namespace Steelfall.Content;
 /// <param name="Guards">Soldiers that stand at their post.</param>
 /// <param name="Patrols">Soldiers that walk between two markers.</param>
 /// <param name="Layout">Seed of the scattered cover of the mission's layout.</param>
-/// <param name="Goals">What each objective asks, as the readout names it.</param>
+/// <param name="Goals">The place or the thing each objective is about, as the readout names it ("the checkpoint").</param>
 public sealed record StoryMission(
     string Title,
     LevelEnvironment Environment,

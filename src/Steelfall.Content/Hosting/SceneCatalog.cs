@@ -25,6 +25,8 @@ public static class SceneCatalog
     {
         yield return (MainMenuScene.Name, MainMenuScene.Build);
         yield return (GamePlayScene.Name, GamePlayScene.Build);
+        yield return (LevelSelectionScene.Name, LevelSelectionScene.Build);
+        yield return (WeaponSelectionScene.Name, WeaponSelectionScene.Build);
         yield return (Showroom.SceneName, Showroom.Build);
         yield return ("Empty", EmptyScene.Build);
     }

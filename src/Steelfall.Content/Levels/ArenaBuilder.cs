@@ -38,6 +38,63 @@ public static class ArenaBuilder
         new(0f, 0f, 75f), new(0f, 0f, 100f), new(0f, 0f, 115f), new(0f, 0f, 130f), new(0f, 0f, 155f),
     ];
 
+    /// <summary>Where opponents appear: a few spots around each of the player's spawn spots, just beyond the spawners' near limit.</summary>
+    public static readonly Vector3[] OpponentSpots = BuildOpponentSpots();
+
+    /// <summary>Where the player's allies appear: behind each of the player's spawn spots.</summary>
+    public static readonly Vector3[] AllySpots = BuildAllySpots();
+
+    /// <summary>The robot war drones' spawner sits over the plaza; its volume covers the whole map.</summary>
+    public static readonly Vector3 DroneSpawnerAt = new(0f, 0f, -30f);
+    /// <summary>Heights the drones fly at: the robot war's, and the survival drones' paths (they appear 20 units above their points).</summary>
+    const float DroneHeight = 11f;
+    const float SurvivalDroneHeight = 20f;
+
+    static Vector3[] BuildOpponentSpots()
+    {
+        var spots = new List<Vector3>();
+        for (int i = 0; i < CitySpots.Length; i++) Around(spots, CitySpots[i], i, CityDistrict);
+        for (int i = 0; i < BorderSpots.Length; i++) Around(spots, BorderSpots[i], i, BorderDistrict);
+        // The river runs through the bridge district: its opponents wait on the banks and the deck.
+        foreach (float x in new[] { -20f, 20f }) spots.Add(new Vector3(x, 0f, 70f));
+        foreach (float x in new[] { -12f, 12f }) spots.Add(new Vector3(x, 0f, 80f));
+        foreach (float x in new[] { -12f, 12f }) spots.Add(new Vector3(x, 0f, 147f));
+        foreach (float z in new[] { 96f, 122f }) spots.Add(new Vector3(0f, 0f, z));
+        return spots.ToArray();
+    }
+
+    static Vector3[] BuildAllySpots()
+    {
+        var spots = new List<Vector3>();
+        var inside = Map.Inset(10f);
+        foreach (var spawn in CitySpots.Concat(BorderSpots).Concat(BridgeSpots))
+        {
+            var back = Mathx.SafeNormalize(new Vector3(spawn.X, 0f, spawn.Z + 20f));
+            var side = new Vector3(back.Z, 0f, -back.X);
+            for (int k = -1; k <= 1; k++)
+            {
+                var p = spawn + back * 16.5f + side * (3.5f * k);
+                p.X = Math.Clamp(p.X, inside.MinX, inside.MaxX);
+                p.Z = Math.Clamp(p.Z, inside.MinZ, inside.MaxZ);
+                spots.Add(p);
+            }
+        }
+        return spots.ToArray();
+    }
+
+    static void Around(List<Vector3> spots, Vector3 centre, int index, Area district)
+    {
+        var inside = district.Inset(6f);
+        for (int k = 0; k < 4; k++)
+        {
+            float angle = (k * 90f + index * 37f) * Mathx.Deg2Rad;
+            var p = centre + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 19f;
+            p.X = Math.Clamp(p.X, inside.MinX, inside.MaxX);
+            p.Z = Math.Clamp(p.Z, inside.MinZ, inside.MaxZ);
+            if (Vector3.Distance(p, centre) > 16f) spots.Add(p);
+        }
+    }
+
     /// <summary>Builds an arena (inactive) with its intro rig as first child.</summary>
     public static SceneObject Build(World world, string name, int seed, string missionText, bool robots)
     {
@@ -53,6 +110,8 @@ public static class ArenaBuilder
         foreach (var p in CitySpots) rng.Take(p.X, p.Z, 5f);
         foreach (var p in BorderSpots) rng.Take(p.X, p.Z, 5f);
         foreach (var p in BridgeSpots) rng.Take(p.X, p.Z, 5f);
+        foreach (var p in OpponentSpots) rng.Take(p.X, p.Z, 3f);
+        foreach (var p in AllySpots) rng.Take(p.X, p.Z, 2f);
 
         var geometry = Group(n, "Geometry").Node;
         Districts.City(geometry, CityDistrict, rng, EnvironmentStyle.Of(LevelEnvironment.City));
@@ -131,5 +190,76 @@ public static class ArenaBuilder
     {
         var point = Marker(parent.Node, "Spawn " + index.ToString(CultureInfo.InvariantCulture), at, YawTowards(at, new Vector3(0f, 0f, -20f)), tag);
         point.SetActive(false);
+    }
+
+    /// <summary>The opponents' spawn points of an arena mode, each with its spawn point marker.</summary>
+    public static SceneObject[] BuildOpponentPoints(World world, string name) => Points(world, name, OpponentSpots);
+
+    /// <summary>The allies' spawn points, each with its spawn point marker.</summary>
+    public static SceneObject[] BuildAllyPoints(World world) => Points(world, "Arena Ally Points", AllySpots);
+
+    static SceneObject[] Points(World world, string name, Vector3[] spots)
+    {
+        var parent = world.CreateObject(name);
+        var points = new SceneObject[spots.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var at = spots[i];
+            points[i] = Marker(parent.Node, "Spawn Point " + i.ToString(CultureInfo.InvariantCulture), at, YawTowards(at, new Vector3(0f, 0f, -20f)));
+            points[i].AddComponent<pointState>();
+        }
+        return points;
+    }
+
+    /// <summary>
+    /// The robot war drones' points over the plaza and the districts beside it. Their loops hang under
+    /// <paramref name="around"/> (the player's object, which the level places), so a drone flies over
+    /// to where the player came down and circles there.
+    /// </summary>
+    public static SceneObject[] BuildDronePoints(World world, Node around)
+    {
+        Vector3[] starts = [new(16f, DroneHeight, -20f), new(-34f, DroneHeight, -40f), new(40f, DroneHeight, -40f), new(16f, DroneHeight, 30f)];
+        var parent = world.CreateObject("Drone Points");
+        var loops = new[] { Loop(around, "Drone Loop Near", Vector3.Zero, DroneHeight, 16f), Loop(around, "Drone Loop Far", Vector3.Zero, DroneHeight + 3f, 26f) };
+        var points = new SceneObject[starts.Length];
+        for (int i = 0; i < starts.Length; i++)
+        {
+            points[i] = Marker(parent.Node, "Drone Spawn " + i.ToString(CultureInfo.InvariantCulture), starts[i]);
+            points[i].AddComponent<pointStateDrone>().wayPoint = loops[i % loops.Length];
+        }
+        return points;
+    }
+
+    /// <summary>The survival drones' points by the survival spawn spots; their loops fly 20 units up.</summary>
+    public static SceneObject[] BuildSurvivalDronePoints(World world)
+    {
+        Vector3[] centres = [BorderSpots[4], CitySpots[5], BorderSpots[5], new(0f, 0f, -40f)];
+        return DronePoints(world, "Survival Drone Points", centres, 0f, SurvivalDroneHeight, 18f);
+    }
+
+    static SceneObject[] DronePoints(World world, string name, Vector3[] centres, float pointHeight, float pathHeight, float radius)
+    {
+        var parent = world.CreateObject(name);
+        var points = new SceneObject[centres.Length];
+        for (int i = 0; i < centres.Length; i++)
+        {
+            var c = centres[i];
+            var index = i.ToString(CultureInfo.InvariantCulture);
+            points[i] = Marker(parent.Node, "Drone Spawn " + index, c + new Vector3(radius, pointHeight, 0f));
+            points[i].AddComponent<pointStateDrone>().wayPoint = Loop(parent.Node, "Drone Path " + index, c, pathHeight, radius);
+        }
+        return points;
+    }
+
+    /// <summary>A loop of eight waypoints around a centre, rising and dipping a little.</summary>
+    static Node Loop(Node parent, string name, Vector3 centre, float height, float radius)
+    {
+        var path = Group(parent, name).Node;
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            Marker(path, "Waypoint " + k.ToString(CultureInfo.InvariantCulture), centre + new Vector3(MathF.Cos(a) * radius, height + (k % 2) * 2f, MathF.Sin(a) * radius));
+        }
+        return path;
     }
 }

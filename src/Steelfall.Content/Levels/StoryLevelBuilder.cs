@@ -98,7 +98,7 @@ public static class StoryLevelBuilder
             var o = Marker(group, "Objective " + (i + 1).ToString(CultureInfo.InvariantCulture) + " " + kind, place);
             var objective = o.AddComponent<MissionObjective>();
             objective.kind = kind;
-            objective.label = i < mission.Goals.Length ? mission.Goals[i] : "";
+            objective.targetName = i < mission.Goals.Length ? mission.Goals[i] : "";
             switch (kind)
             {
                 case ObjectiveKind.Reach:

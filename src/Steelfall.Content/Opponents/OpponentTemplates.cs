@@ -203,6 +203,9 @@ public static class OpponentTemplates
     static readonly Lazy<Mesh> flashMesh = new(() => Shapes.Cone(0.07f, 0.22f, 6, Color.White));
     static Mesh FlashMesh => flashMesh.Value;
 
+    /// <summary>A robot's glowing round, for the other machines that fire them.</summary>
+    public static SceneObject RobotRound(World world) => Round(world, chrome: false);
+
     /// <summary>A robot's glowing round: it flies, and hurts the player by a flat amount on contact.</summary>
     static SceneObject Round(World world, bool chrome)
     {

@@ -35,9 +35,9 @@ internal sealed class GamePlayHud
     public Text Minutes = null!;
     public Text Seconds = null!;
     public Slider Clock = null!;
-    public SponsoredBreak HealthBreak = null!;
+    /// <summary>The rewarded videos behind the offers.</summary>
+    public RewardedVideoLoader Videos = null!;
     public Button HealthOfferYes = null!;
-    public SponsoredBreak CoinsBreak = null!;
     /// <summary>The large touch layout is drawn (the setting <see cref="ControlHints.TouchControlsKey"/> is 1); otherwise the key hints.</summary>
     public bool TouchControls;
 

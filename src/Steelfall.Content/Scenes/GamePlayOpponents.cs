@@ -10,7 +10,7 @@ namespace Steelfall.Content;
 /// </summary>
 internal static class GamePlayOpponents
 {
-    public static void Build(World world, GameManager gm, GamePlayPlayer player)
+    public static OpponentSet Build(World world, GameManager gm, GamePlayPlayer player)
     {
         // Capsules hold the living apart; hit zones only take shots. Robot rounds fly past fighters
         // (they are made to hit the player and the level).
@@ -44,5 +44,7 @@ internal static class GamePlayOpponents
         setup.storySpawner = spawner;
         setup.storySpawnGroups = groups;
         setup.storySpawnDistances = distances;
+        StoryTraffic.Park(world, gm.Levels!);
+        return set;
     }
 }

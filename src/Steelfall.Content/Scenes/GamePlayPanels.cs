@@ -27,11 +27,8 @@ internal static class GamePlayPanels
         BuildHealthOffer(root, ui, hud);
         BuildBlueprint(root, ui);
         BuildRatePrompt(root);
-        hud.HealthBreak = BuildBreak(root, "Health Break");
-        hud.HealthBreak.Completed.Bind(ui, nameof(UIManager.onRewardedVideoCompleted));
-        hud.CoinsBreak = BuildBreak(root, "Coins Break");
-        hud.CoinsBreak.Completed.Bind(ui, nameof(UIManager.onRewardedVideoCompleted));
-        hud.CoinsBreak.Completed.Bind(ui, nameof(UIManager.doubleCoinsFun));
+        SponsoredBreakScreen(root);
+        hud.Videos = root.Owner.AddComponent<RewardedVideoLoader>();
         BuildLoading(root, ui);
         WireOffers(ui, hud);
     }
@@ -91,7 +88,9 @@ internal static class GamePlayPanels
         Button(bar, "Menu", "MAIN MENU", UiAnchor.Top, UiAnchor.Top, new Vector2(140f, 76f), ui, nameof(UIManager.Menu));
         ui.rewardVideoBtn = PlainButton(bar, "Double Coins", "DOUBLE COINS", UiAnchor.Top, UiAnchor.Top, new Vector2(-140f, 76f)).Owner;
 
-        var tips = Panel(w, "Field Notes", UiAnchor.Center, UiAnchor.Center, new Vector2(330f, -60f), new Vector2(300f, 400f));
+        // Solid like the cards beside it, so the readouts behind cannot be read through it.
+        var tips = Ui.CreatePanel(w, "Field Notes", Color.White, Sprites.Get("panel_solid"));
+        tips.RectNode.Place(UiAnchor.Center, UiAnchor.Center, new Vector2(330f, -60f), new Vector2(300f, 400f));
         ui.NativeAds = tips.Owner;
         Label(tips.Node, "Field Notes Title", "FIELD NOTES", LabelSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 16f), new Vector2(260f, 36f), Palette.Accent);
         var note = Label(tips.Node, "Field Note", "Head shots pay three times a body kill. Keep a medikit for the last wave, and reload behind cover.", SmallSize, TextAlignment.TopLeft, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 64f), new Vector2(260f, 300f), Palette.TextDim);
@@ -187,15 +186,6 @@ internal static class GamePlayPanels
         Button(card.Node, "Later", "LATER", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(130f, -30f), prompt, nameof(RatePrompt.Close));
     }
 
-    static SponsoredBreak BuildBreak(Node root, string name)
-    {
-        var modal = Modal(root, name, dim: 0.9f);
-        var b = modal.Owner.AddComponent<SponsoredBreak>();
-        Label(modal.Node, "Break Title", "SPONSORED BREAK", TitleSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(600f, 60f), Palette.Accent);
-        b.countdownText = Label(modal.Node, "Break Countdown", "", NumberSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 30f), new Vector2(600f, 50f));
-        return b;
-    }
-
     static void BuildLoading(Node root, UIManager ui)
     {
         var modal = Modal(root, "Loading", dim: 0.92f);
@@ -203,13 +193,15 @@ internal static class GamePlayPanels
         Label(modal.Node, "Loading Text", "LOADING...", TitleSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(500f, 60f), Palette.Text);
     }
 
-    /// <summary>The offer buttons ask for the sponsored break; its end grants the offer.</summary>
+    /// <summary>Each offer button grants its offer, then shows a rewarded video when one is loaded.</summary>
     static void WireOffers(UIManager ui, GamePlayHud hud)
     {
         hud.HealthOfferYes.Click.Bind(ui, nameof(UIManager.HealthReward));
-        hud.HealthOfferYes.Click.Bind(hud.HealthBreak, nameof(SponsoredBreak.ShowRewardedVideo));
+        hud.HealthOfferYes.Click.Bind(ui, nameof(UIManager.onRewardedVideoCompleted));
+        hud.HealthOfferYes.Click.Bind(hud.Videos, nameof(RewardedVideoLoader.ShowRewardedVideo));
         var coins = ui.rewardVideoBtn!.GetComponent<Button>()!;
         coins.Click.Bind(ui, nameof(UIManager.DoubleReward));
-        coins.Click.Bind(hud.CoinsBreak, nameof(SponsoredBreak.ShowRewardedVideo));
+        coins.Click.Bind(ui, nameof(UIManager.doubleCoinsFun));
+        coins.Click.Bind(hud.Videos, nameof(RewardedVideoLoader.ShowRewardedVideo));
     }
 }

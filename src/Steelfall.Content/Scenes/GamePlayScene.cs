@@ -56,7 +56,7 @@ public static class GamePlayScene
         gm.FPsplayer = player.Body;
         gm.FpsParentObject = player.Rig;
         gm.cutScenes = [GamePlayPlayer.BuildArrival(world)];
-        GamePlayOpponents.Build(world, gm, player);
+        var soldiers = GamePlayOpponents.Build(world, gm, player);
 
         var companions = world.CreateObject("Companions");
         gm.Companion = companions;
@@ -64,6 +64,8 @@ public static class GamePlayScene
         drones.AddComponent<FindclosestEnemyDrone>().spawnDistance = 80f;
         drones.SetActive(false);
         gm.DroneSpawner = drones;
+        GamePlayModes.Build(world, gm, player, soldiers);
+        GamePlaySurvival.Build(world, hud);
 
         WireHud(gm, hud);
         GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);

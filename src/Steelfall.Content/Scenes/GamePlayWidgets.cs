@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Kits;
 
 namespace Steelfall.Content;
 
@@ -93,5 +94,15 @@ internal static class GamePlayWidgets
     {
         Label(card, name + " Caption", caption, LabelSize, TextAlignment.Left, UiAnchor.Top, UiAnchor.TopLeft, new Vector2(-220f, y), new Vector2(260f, 40f), Palette.TextDim);
         return Label(card, name, "0", NumberSize, TextAlignment.Right, UiAnchor.Top, UiAnchor.TopRight, new Vector2(220f, y - 2f), new Vector2(200f, 44f));
+    }
+
+    /// <summary>The full-screen sponsored break the rewarded videos show.</summary>
+    public static SponsoredBreak SponsoredBreakScreen(Node root)
+    {
+        var modal = Modal(root, "Sponsored Break", dim: 0.9f);
+        var b = modal.Owner.AddComponent<SponsoredBreak>();
+        Label(modal.Node, "Break Title", "SPONSORED BREAK", TitleSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(600f, 60f), Palette.Accent);
+        b.countdownText = Label(modal.Node, "Break Countdown", "", NumberSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 30f), new Vector2(600f, 50f));
+        return b;
     }
 }

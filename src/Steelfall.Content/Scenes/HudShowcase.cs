@@ -8,7 +8,7 @@ namespace Steelfall.Content;
 /// <summary>
 /// Sets up a moment of the HUD for a window run with <c>--frames</c> and <c>--screenshot</c>, by the
 /// stored <see cref="FlagKey"/>: 1 stands two enemies ahead with their health bars up, one in the open
-/// and one behind a wall; 2 brings up the win screen over enemies with their bars up.
+/// and one behind a wall; 2 brings up the win screen over the two, both in the open.
 /// </summary>
 public sealed class HudShowcase : Component
 {
@@ -31,17 +31,17 @@ public sealed class HudShowcase : Component
         ahead = Mathx.SafeNormalize(ahead);
         var right = new Vector3(ahead.Z, 0f, -ahead.X);
         var ground = eye.Position with { Y = gm.FPsplayer?.Node.Position.Y ?? 0f };
+        int placed = 0;
+        foreach (var foe in foes)
+        {
+            if (foe.HealthCanvas == null || placed == 2) continue;
+            foe.Node.Position = ground + ahead * 11f + right * (placed == 0 ? -3f : 3f);
+            foe.Node.Rotation = Mathx.LookRotation(-ahead);
+            foe.HealthCanvas.SetActive(true);
+            placed++;
+        }
         if (Storage.GetInt(FlagKey) == 1)
         {
-            int placed = 0;
-            foreach (var foe in foes)
-            {
-                if (foe.HealthCanvas == null || placed == 2) continue;
-                foe.Node.Position = ground + ahead * 11f + right * (placed == 0 ? -3f : 3f);
-                foe.Node.Rotation = Mathx.LookRotation(-ahead);
-                foe.HealthCanvas.SetActive(true);
-                placed++;
-            }
             var wall = Owner.World.CreateObject("Showcase Wall");
             wall.Node.Position = ground + ahead * 7f + right * 3f + new Vector3(0f, 1.5f, 0f);
             wall.Node.Rotation = Mathx.LookRotation(ahead);
@@ -51,11 +51,6 @@ public sealed class HudShowcase : Component
             r.SharedMaterial = LevelGeometry.Paint(Palette.Brick);
             wall.AddComponent<BoxCollider>();
             return;
-        }
-        foreach (var foe in foes)
-        {
-            if (foe.HealthCanvas == null) continue;
-            foe.HealthCanvas.SetActive(true);
         }
         if (UIManager.instance is { } ui) gm.StartRoutine(ui.GameOverUI(true, 0f));
     }

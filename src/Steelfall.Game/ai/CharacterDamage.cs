@@ -122,7 +122,8 @@ public sealed partial class CharacterDamage : Component, INpcHitReceiver, INpcVi
         if (hitPoints > 0f) return;
 
         ReportDeath(brain);
-        if (brain?.factionNum == 2) FindObjectOfType<SurvivalModeStats>()?.ShowKillPicture();
+        // The survival statistics sit in every mode's scene; only a survival run shows kill pictures.
+        if (brain?.factionNum == 2 && Preferences.Instance.Mode == 3) FindObjectOfType<SurvivalModeStats>()?.ShowKillPicture();
         var cross = GetComponentInChildren<EnemyDieCrossImg>();
         cross?.crossImg?.SetActive(true);
         HideBar();

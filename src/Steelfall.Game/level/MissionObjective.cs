@@ -12,8 +12,6 @@ namespace Steelfall.Game;
 public sealed class MissionObjective : Component, ISimpleDamage
 {
     public ObjectiveKind kind;
-    /// <summary>What the objective asks, in the player's words ("Reach the checkpoint").</summary>
-    public string label = "";
     /// <summary>Reach and defend: how close the player must be, on the ground plane.</summary>
     public float radius = 4f;
     /// <summary>Survive and defend: the seconds to last.</summary>

@@ -82,7 +82,7 @@ public sealed class ObjectiveReadout : Component
                 int left = DestroyLeft();
                 if (left == shownLeft) break;
                 shownLeft = left;
-                var what = "Destroy " + TargetName(o, "the target");
+                var what = "Destroy " + TargetName(o, PartName(o));
                 objectiveText.Value = left > 1 ? what + " — " + left.ToString(CultureInfo.InvariantCulture) + " left" : what;
                 break;
             case ObjectiveKind.Survive:
@@ -112,6 +112,13 @@ public sealed class ObjectiveReadout : Component
 
     static string TargetName(MissionObjective o, string fallback) =>
         o.targetName.Length > 0 ? o.targetName : fallback;
+
+    /// <summary>An unnamed target is called after its first solid part ("Fuel Truck": "the fuel truck").</summary>
+    static string PartName(MissionObjective o)
+    {
+        var part = o.GetComponentInChildren<MissionTargetPart>(includeInactive: true);
+        return part == null ? "the target" : "the " + part.Name.ToLowerInvariant();
+    }
 
     /// <summary>Destroy objectives still to do, this one included.</summary>
     static int DestroyLeft()

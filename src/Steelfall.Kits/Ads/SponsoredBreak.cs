@@ -5,10 +5,8 @@ using Steelfall.Engine;
 namespace Steelfall.Kits;
 
 /// <summary>
-/// Stand-in for the rewarded video of the advertising kit: there are no advertisements on the desktop,
-/// so a request shows a short "sponsored break" screen on its own object and then reports the video as
-/// watched through <see cref="Completed"/>. The break runs on real seconds, since the game may be frozen
-/// while it is asked for.
+/// The in-house rewarded video: a short "sponsored break" screen on its own object. It runs on real
+/// seconds and holds the game still while it shows, then gives back the time scale it found.
 /// </summary>
 public sealed class SponsoredBreak : Component
 {
@@ -16,40 +14,51 @@ public sealed class SponsoredBreak : Component
     public Text? countdownText;
     public string caption = "Sponsored break";
 
-    UiEvent completed = new();
-
     [NonSerialized] bool running;
-
-    /// <summary>Raised when the break ends, as a watched video would.</summary>
-    public UiEvent Completed => completed;
+    [NonSerialized] Action? done;
+    [NonSerialized] float scaleBefore = 1f;
 
     public bool IsRunning => running;
 
-    /// <summary>Bound to the offer buttons: starts a break unless one is running.</summary>
-    public void ShowRewardedVideo()
+    /// <summary>Shows the break and calls <paramref name="onDone"/> when it ends; a second request while one runs is ignored.</summary>
+    public void Play(Action onDone)
     {
         if (running) return;
+        done = onDone;
         Owner.SetActive(true);
-        Log.Info("RewardedVideoIsCalling");
         StartRoutine(Break());
     }
 
     IEnumerator Break()
     {
         running = true;
+        scaleBefore = Time.Scale;
+        Time.Scale = 0f;
         var tick = Wait.RealSeconds(1f);
         for (int left = (int)MathF.Ceiling(seconds); left > 0; left--)
         {
             if (countdownText != null) countdownText.Value = caption + "  " + left.ToString(CultureInfo.InvariantCulture);
             yield return tick;
         }
-        running = false;
-        Owner.SetActive(false);
-        completed.Invoke();
+        End();
     }
 
-    protected override void OnDeactivated()
+    void End()
     {
         running = false;
+        Time.Scale = scaleBefore;
+        var callback = done;
+        done = null;
+        Owner.SetActive(false);
+        callback?.Invoke();
+    }
+
+    /// <summary>Hidden mid-break (a scene load): the time scale comes back, the grant does not.</summary>
+    protected override void OnDeactivated()
+    {
+        if (!running) return;
+        running = false;
+        done = null;
+        Time.Scale = scaleBefore;
     }
 }

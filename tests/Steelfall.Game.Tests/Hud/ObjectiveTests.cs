@@ -44,7 +44,8 @@ public sealed class ObjectiveTests
         var ahead = body.Position + body.Forward * 30f;
         var reach = Objective(play, ObjectiveKind.Reach, ahead);
         var first = Objective(play, ObjectiveKind.Destroy, ahead, m => { m.targetName = "the radar"; m.hitPoints = 50f; });
-        var second = Objective(play, ObjectiveKind.Destroy, ahead + new Vector3(5f, 0f, 0f), m => { m.targetName = "the radar"; m.hitPoints = 50f; });
+        // Unnamed, it is called after its target's part.
+        var second = Objective(play, ObjectiveKind.Destroy, ahead + new Vector3(5f, 0f, 0f), m => m.hitPoints = 50f);
         var survive = Objective(play, ObjectiveKind.Survive, ahead, m => m.seconds = 42f);
         Stage(play, reach, first, second, survive);
         play.Host.Step(2);

@@ -12,6 +12,9 @@ internal static class QuietLevel
         if (setup != null) setup.Enabled = false;
         var spawner = play.Gm.FPsplayer?.GetComponent<FindclosestEnemy_New>();
         if (spawner != null) spawner.Enabled = false;
+        // The arena modes' spawners come on a moment later: without points they bring nobody.
+        foreach (var arena in host.FindComponents<FindclosestEnemy>(includeInactive: true))
+            if (arena is not FindclosestEnemy_New) arena.pointsTospawn = [];
         foreach (var brain in host.FindComponents<NpcBrain>(includeInactive: false)) Component.Destroy(brain.Owner);
     }
 }

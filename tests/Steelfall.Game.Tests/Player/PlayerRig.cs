@@ -23,6 +23,8 @@ internal sealed class PlayerRig : IDisposable
     public static PlayerRig Start(int mode, Action<IKeyValueStore>? store = null, int seed = 1)
     {
         var play = Play.Start(mode, store, seed);
+        // The arena spawners start with the mission clock: take their points before anyone comes.
+        QuietLevel.Apply(play);
         play.ToClock();
         QuietLevel.Apply(play);
         return new PlayerRig(play);

@@ -20,6 +20,8 @@ public class SoakTests
         { "Empty", 0, 0 },
         { "Showroom", 0, 0 },
         { "MainMenu", 0, 0 },
+        { "LevelSelection", 0, 0 },
+        { "WeaponSelection", 0, 0 },
         { "GamePlay", 0, 0 },
         { "GamePlay", 0, 16 },
         { "GamePlay", 1, 12 },

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Game;
+using Steelfall.Kits;
+
+namespace Steelfall.Content;
+
+/// <summary>
+/// Soldiers of the tactical-AI kit (a fighter's body, brain and gun with a shielded health fed by
+/// one hit relay per body part, a weapon spawn and the game's kill report), their squads, and the
+/// player's allies with their name tags.
+/// </summary>
+public static class TacticalTemplates
+{
+    /// <summary>A tactical soldier (as a holder whose first child is the soldier).</summary>
+    public static SceneObject Soldier(World world, FighterSpec spec, float shields)
+    {
+        var root = OpponentTemplates.Build(world, spec with { Holder = true });
+        Convert(root.Node.GetChild(0).Owner, spec, shields);
+        return root;
+    }
+
+    /// <summary>A captain and two followers in one holder, which goes once all three are gone.</summary>
+    public static SceneObject Squad(World world, string name, FighterSpec captainSpec, FighterSpec memberSpec, float shields)
+    {
+        var root = world.CreateTemplate(name);
+        root.AddComponent<SquadHolder>();
+        var captain = Member(world, root, captainSpec, shields);
+        var lead = captain.AddComponent<SquadCaptain>();
+        var followers = new FormationFollower[2];
+        for (int i = 0; i < followers.Length; i++)
+        {
+            var member = Member(world, root, memberSpec, shields * 0.5f);
+            member.Node.LocalPosition = new Vector3(i == 0 ? -2.5f : 2.5f, 0f, -2.5f);
+            followers[i] = member.AddComponent<FormationFollower>();
+            followers[i].place = i;
+        }
+        var setter = root.AddComponent<SquadMemberSetter>();
+        setter.captain = lead;
+        setter.squadMembers = followers;
+        return root;
+    }
+
+    /// <summary>A soldier moved into a squad's holder; members are removed one by one.</summary>
+    static SceneObject Member(World world, SceneObject squad, FighterSpec spec, float shields)
+    {
+        var single = Soldier(world, spec, shields);
+        var npc = single.Node.GetChild(0).Owner;
+        npc.Node.SetParent(squad.Node, keepWorld: false);
+        npc.GetComponent<RemoveBody>()!.removeTarget = null;
+        Component.Destroy(single);
+        return npc;
+    }
+
+    static void Convert(SceneObject npc, FighterSpec spec, float shields)
+    {
+        Component.Destroy(npc.GetComponent<CharacterDamage>());
+        var health = npc.AddComponent<NpcHealth>();
+        health.maxHealth = spec.Health;
+        health.shields = shields;
+        var death = npc.GetComponent<NpcDeath>()!;
+        health.gunItem = death.gunItem;
+        death.gunItem = null;
+        foreach (var zone in npc.GetComponentsInChildren<LocationDamage>(includeInactive: true))
+        {
+            var relay = zone.Owner.AddComponent<HitRelay>();
+            relay.damageMultiplier = zone.damageMultiplier;
+            relay.healthComponent = health;
+            Component.Destroy(zone);
+        }
+        var counter = npc.AddComponent<EnemiesCounter>();
+        counter.EnemyChk = spec.Faction == 2;
+        counter.CompanionChk = spec.Faction == 1;
+        npc.AddComponent<SpwanGunHere>();
+        npc.AddComponent<TacticalKillReport>();
+    }
+
+    /// <summary>An ally in the team colour with a name tag, its flag and the cross shown when it falls.</summary>
+    public static SceneObject Ally(World world, string name)
+    {
+        var root = OpponentSet.Ally(world, name, holder: true);
+        var npc = root.Node.GetChild(0).Owner;
+        // The player's squad is seasoned from the first level: steadier aim, harder hits.
+        npc.GetComponent<OpponentDifficulty>()!.bonus = 0.6f;
+        npc.GetComponent<NpcAttack>()!.damage = 14f;
+        var tag = world.CreateObject("Name Tag", npc.Node);
+        tag.Node.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        tag.AddComponent<RectNode>().Stretch();
+        var canvas = tag.AddComponent<Canvas>();
+        canvas.WorldSpace = true;
+        canvas.WorldWidth = 1.6f;
+        canvas.ReferenceResolution = new Vector2(200f, 40f);
+        var back = Ui.CreateImage(tag.Node, "Plate", null, new Color(0.05f, 0.1f, 0.2f, 0.6f));
+        back.RectNode.Stretch();
+        var flag = Ui.CreateImage(tag.Node, "Flag", null, Color.White);
+        flag.RectNode.Place(UiAnchor.Left, UiAnchor.Left, new Vector2(4f, 0f), new Vector2(46f, 30f));
+        var label = Ui.CreateText(tag.Node, "Name", "", 26f, TextAlignment.Left, Palette.Shade(Palette.Player, 1.6f));
+        label.RectNode.Place(UiAnchor.Left, UiAnchor.Left, new Vector2(56f, 0f), new Vector2(140f, 36f));
+        var cross = Ui.CreateImage(tag.Node, "Cross", Sprites.Get("kill"), Palette.Enemy);
+        cross.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(36f, 36f));
+        cross.Owner.SetActive(false);
+        var counter = npc.AddComponent<EnemiesCounter>();
+        counter.CompanionChk = true;
+        counter.Name = label;
+        counter.Flag = flag;
+        var cry = npc.GetComponentInChildren<EnemyDieCrossImg>(includeInactive: true);
+        if (cry != null) cry.crossImg = cross.Owner;
+        return root;
+    }
+}

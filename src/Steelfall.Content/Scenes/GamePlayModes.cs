@@ -1,0 +1,62 @@
+using System.Numerics;
+using Steelfall.Engine;
+using Steelfall.Game;
+
+namespace Steelfall.Content;
+
+/// <summary>
+/// The arena modes' fighters: the robot war robots and drones, the team deathmatch opponents and
+/// the player's allies, and survival's waves and drones, each spawner on the player (and the robot
+/// war drones' over the plaza) with its templates and points.
+/// </summary>
+internal static class GamePlayModes
+{
+    public static void Build(World world, GameManager gm, GamePlayPlayer player, OpponentSet soldiers)
+    {
+        var set = CombatSet.Build(world);
+        var body = player.Body.Node;
+        var points = ArenaBuilder.BuildOpponentPoints(world, "Arena Opponent Points");
+        var on = player.Player;
+
+        var robots = on.GetComponent<FindclosestEnemyRobWar>()!;
+        RobotWarLevels.Fill(robots.Enemies, set);
+        robots.pointsTospawn = points;
+
+        var opponents = world.CreateObject("TDM Opponents");
+        var tdm = on.GetComponent<FindclosestEnemyTDM>()!;
+        tdm.pointsTospawn = points;
+        tdm.player = body;
+        tdm.spawnDistance = 100f;
+        tdm.CompanionInstantiateHere = opponents.Node;
+        tdm.EnemiesForSpwan = [set.TeamSoldiers[0], set.TeamSoldiers[1], set.Tactical, set.TacticalGunner];
+
+        var allies = on.GetComponent<FindclosestCompanion>()!;
+        allies.pointsTospawn = ArenaBuilder.BuildAllyPoints(world);
+        allies.EnemiesForSpwan = set.Allies;
+        allies.CompanionInstantiateHere = gm.Companion?.Node;
+
+        var survival = on.GetComponent<FindClosestEnemyInSurvivalMode>()!;
+        survival.pointsTospawn = points;
+        survival.player = body;
+        survival.spawnDistance = 80f;
+        survival.EnemiesForSpwan = [soldiers.Rifleman, soldiers.Gunner, set.Tactical, set.TacticalGunner, set.TacticalSquad];
+
+        var survivalDrones = on.GetComponent<FindClosestDroneInSM>()!;
+        survivalDrones.pointsTospawn = ArenaBuilder.BuildSurvivalDronePoints(world);
+        survivalDrones.player = body;
+        survivalDrones.EnemiesForSpwan = [set.Drones[0], set.Drones[1]];
+        on.AddComponent<SpawnPointOrder>();
+
+        var drones = gm.DroneSpawner!;
+        drones.Node.Position = ArenaBuilder.DroneSpawnerAt;
+        var spawner = drones.GetComponent<FindclosestEnemyDrone>()!;
+        spawner.pointsTospawn = ArenaBuilder.BuildDronePoints(world, on.Node);
+        spawner.EnemiesForSpwan = set.Drones;
+        // The area the drones may fly in: one that leaves it is brought down.
+        var map = ArenaBuilder.Map;
+        var area = drones.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Center = new Vector3((map.MinX + map.MaxX) * 0.5f, 30f, (map.MinZ + map.MaxZ) * 0.5f) - ArenaBuilder.DroneSpawnerAt;
+        area.Size = new Vector3(map.MaxX - map.MinX, 60f, map.MaxZ - map.MinZ);
+    }
+}
