@@ -18,6 +18,7 @@ public static class Program
         ["menus"] = MenuBench.Run,
         ["balance"] = BalanceBench.Run,
         ["sound"] = SoundBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>

@@ -25,6 +25,35 @@ public sealed class RecordReplayTests
         Assert.Contains("4 hashes matched", recorded.Output);
     }
 
+    /// <summary>Another process hashes strings differently: rules that walk a hash-ordered collection would drift here.</summary>
+    [Theory]
+    [InlineData(1, 12)]
+    [InlineData(2, 21)]
+    [InlineData(3, 0)]
+    public void A_fight_recorded_in_one_process_replays_in_another(int mode, int level)
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(Dir.FullName, $"mode{mode}"));
+        File.WriteAllText(Path.Combine(dir.FullName, "store.json"),
+            $$"""{ "version": 1, "entries": { "_Mode": { "i": {{mode}} }, "_LevelRobWar": { "i": {{level}} }, "_LevelTdm": { "i": {{level}} } } }""");
+        var file = Path.Combine(dir.FullName, "fight.rec");
+        var recorded = Game.Run(["--headless", "--scene", "GamePlay", "--frames", "900", "--record", file, "--data-dir", dir.FullName], env => env.Remove("DISPLAY"));
+        Assert.True(recorded.ExitCode == 0, recorded.Error);
+
+        var replayed = Game.Run(["--headless", "--replay", file], env => env.Remove("DISPLAY"));
+        Assert.True(replayed.ExitCode == 0, replayed.Output + replayed.Error);
+        Assert.Contains("15 hashes matched", replayed.Output);
+    }
+
+    [DisplayFact]
+    public void A_headless_recording_replays_in_the_window_to_the_same_final_hash()
+    {
+        var file = Recorded();
+        var r = Game.Run(["--replay", file, "--resolution", "1280x720", "--data-dir", Dir.FullName]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        Assert.Contains("Replayed 240 frames", r.Output);
+        Assert.Contains("4 hashes matched", r.Output);
+    }
+
     public static TheoryData<string, string> Broken => new()
     {
         { "missing", "there is no such file" },

@@ -11,7 +11,7 @@ namespace Steelfall.Game;
 /// variants change how many slots there are, where distances are measured from, which points may
 /// spawn, what is cloned and how the clone is placed.
 /// </summary>
-public class FindclosestEnemy : Component
+public partial class FindclosestEnemy : Component
 {
     /// <summary>Nothing spawns this near the spawner.</summary>
     public const float NearLimit = 15f;

@@ -8,7 +8,7 @@ namespace Steelfall.Game;
 /// the other modes' objects out of the way), and when the run's end panel opens it pays the run's
 /// reward into the coins and keeps the best streak.
 /// </summary>
-public sealed class SurvivalModeStats : Component
+public sealed partial class SurvivalModeStats : Component
 {
     /// <summary>The player's health and maximum in survival.</summary>
     public const float SurvivalHealth = 1000f;

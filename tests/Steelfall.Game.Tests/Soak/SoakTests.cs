@@ -3,7 +3,7 @@ namespace Steelfall.Game.Tests.Soak;
 /// <summary>
 /// Random input against every scene: held and tapped actions, look motion and clicks anywhere on the
 /// screen (which also presses the HUD's buttons and so loads other scenes). No hook may throw and
-/// nothing may log an error.
+/// nothing may log an error. Each run is recorded; a failed one keeps its recording to replay.
 /// </summary>
 public class SoakTests
 {
@@ -39,9 +39,57 @@ public class SoakTests
         host.Store.SetInt(StoredKeys.Level, level + 1);
         host.Store.SetInt(StoredKeys.LevelRobWar, level);
         host.Store.SetInt(StoredKeys.LevelTdm, level);
-        host.LoadScene(scene);
+        // A hook that throws is logged, so the run goes on to the end of its recording.
+        host.ThrowOnHookErrors = false;
+        var recording = new MemoryStream();
+        var recorder = host.StartRecording(recording, scene);
 
-        var random = new Random(scene.Length * 31 + mode * 7 + level);
+        string? failure = null;
+        try
+        {
+            Play(host, new Random(scene.Length * 31 + mode * 7 + level));
+            var error = host.Log.Entries.FirstOrDefault(e => e.Level == LogLevel.Error);
+            if (error.Text != null) failure = "an error was logged: " + error.Text;
+        }
+        catch (Exception e)
+        {
+            failure = e.ToString();
+        }
+        recorder.Dispose();
+        if (failure != null) Assert.Fail(failure + "\n" + Keep(recording, $"soak-{scene}-{mode}-{level}.rec"));
+    }
+
+    /// <summary>Every mode's rules replay exactly from a recording of random play, scene loads from clicks included.</summary>
+    [Theory]
+    [InlineData("MainMenu", 0, 0)]
+    [InlineData("GamePlay", 0, 16)]
+    [InlineData("GamePlay", 1, 12)]
+    [InlineData("GamePlay", 2, 21)]
+    [InlineData("GamePlay", 3, 0)]
+    public void A_soak_run_replays_from_its_recording(string scene, int mode, int level)
+    {
+        var recording = new MemoryStream();
+        ulong final;
+        using (var host = GameHost.CreateHeadless(seed: 7))
+        {
+            host.Store.SetInt(StoredKeys.Mode, mode);
+            host.Store.SetInt(StoredKeys.CurrentLevel, level);
+            host.Store.SetInt(StoredKeys.Level, level + 1);
+            host.Store.SetInt(StoredKeys.LevelRobWar, level);
+            host.Store.SetInt(StoredKeys.LevelTdm, level);
+            using var recorder = host.StartRecording(recording, scene);
+            Play(host, new Random(5 + mode));
+            recorder.Dispose();
+            final = recorder.LastHash;
+        }
+        using var again = GameHost.CreateHeadless();
+        var result = again.Replay(Recording.Read(new MemoryStream(recording.ToArray())));
+        Assert.True(result.Matched, result.Mismatch?.ToString());
+        Assert.Equal(final, result.FinalHash);
+    }
+
+    static void Play(GameHost host, Random random)
+    {
         for (int frame = 0; frame < 60 * 40; frame++)
         {
             switch (random.Next(12))
@@ -66,7 +114,15 @@ public class SoakTests
             host.Input.LookBy(new Vector2(random.Next(-20, 21), random.Next(-10, 11)));
             host.Step();
         }
+    }
 
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+    /// <summary>Keeps a failed run's recording and says how to play it again.</summary>
+    static string Keep(MemoryStream recording, string name)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "steelfall-soak");
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, name);
+        File.WriteAllBytes(file, recording.ToArray());
+        return $"The run is kept in {file}; replay it with:\n  dotnet run --project src/Steelfall.Desktop -- --replay {file} --headless --verbose";
     }
 }
