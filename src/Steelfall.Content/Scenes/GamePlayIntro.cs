@@ -47,12 +47,10 @@ internal static class GamePlayIntro
     {
         // The box grows to hold its button under the text, clear of the ammunition counter below it.
         hud.MissionBox.GetComponent<RectNode>()?.Place(UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -120f), new Vector2(760f, 228f));
-        var start = PlainButton(hud.MissionBox.Node, "Mission Start", "START", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-20f, -16f), primary: true, size: new Vector2(180f, 52f));
+        var start = PlainButton(hud.MissionBox.Node, "Mission Start", "START  [ENTER]", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-20f, -16f), primary: true, size: new Vector2(230f, 52f));
         start.Click.Bind(gm, nameof(GameManager.Counter));
-        // In play the held cursor clicks nothing: the skip key (space) presses SKIP, then START.
+        // In play the held cursor clicks nothing: the skip key presses SKIP, then START.
         start.Shortcut = InputActions.Skip;
-        hud.SkipAnimation.Shortcut = InputActions.Skip;
-        hud.CutSceneSkip.Shortcut = InputActions.Skip;
         start.Click.AddListener(() => start.Interactable = false);
         var click = hud.MissionText.Owner.AddComponent<AudioSource>();
         click.Clip = IntroArt.TypeClick;
