@@ -145,11 +145,13 @@ public class IntroTests
     [Fact]
     public void A_robot_war_level_without_a_briefing_types_nothing_and_says_so()
     {
-        using var play = Play.Start(1, s => s.SetInt(StoredKeys.LevelRobWar, 40));
+        using var play = Play.Start(1, s => s.SetInt(StoredKeys.LevelRobWar, 5));
+        var spawner = play.Gm.Player!.GetComponent<FindclosestEnemyRobWar>()!;
+        spawner.Enemies = spawner.Enemies[..3];
         play.Host.RunUntil(() => play.Shown(play.Gm.missionInstructionBox), 20f);
         play.Run(0.2f);
         Assert.Equal("", play.Gm.missionText!.Value);
-        Assert.Contains("No robot war briefing for level 40", play.Host.Log.Lines);
+        Assert.Contains("No robot war briefing for level 5", play.Host.Log.Lines);
     }
 
     [Fact]

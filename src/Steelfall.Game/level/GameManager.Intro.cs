@@ -179,7 +179,7 @@ public sealed partial class GameManager
     {
         if (Mode != 1) return levelStats?.missionText ?? "";
         var table = Player?.GetComponent<FindclosestEnemyRobWar>()?.Enemies;
-        int level = Preferences.Instance.LevelRobWar;
+        int level = Readings.RobotWarLevel;
         if (table == null || (uint)level >= (uint)table.Length)
         {
             Log.Info("No robot war briefing for level " + level.ToString(CultureInfo.InvariantCulture));
