@@ -59,6 +59,7 @@ internal static class GamePlayWeapons
             var w = WeaponRig.Build(o, entry, shared);
             // The grenade's rounds are the stored grenade count, which the level HUD hands it.
             if (w.is_Grenad) w.ammo = 0;
+            if (w.droppable) w.weaponDropObj = WeaponRig.DropTemplate(world, entry);
             order[entry.Slot] = o;
         }
         inventory.weaponOrder = order;

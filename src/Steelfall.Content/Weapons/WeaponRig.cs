@@ -95,6 +95,56 @@ internal static class WeaponRig
         return w;
     }
 
+    /// <summary>
+    /// The weapon as it lies in the world when thrown down: its model on a small rigid body, with a walk-in
+    /// trigger (smaller than the player, so a weapon dropped ahead of the player is not taken back at once)
+    /// carrying the pickup of its slot.
+    /// </summary>
+    public static SceneObject DropTemplate(World world, WeaponEntry entry)
+    {
+        var root = world.CreateTemplate(entry.Name + " Pickup");
+        root.Layer = WeaponEffects.ProjectileLayer;
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = 2f;
+        body.AngularDrag = 0.5f;
+        var mesh = Models.Get(entry.Model);
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = mesh.BoundsCenter;
+        box.Size = Vector3.Max(mesh.BoundsMax - mesh.BoundsMin, new Vector3(0.04f));
+        box.Friction = 0.8f;
+
+        var model = world.CreateObject("Model", root.Node);
+        WorldPart(model, "Body", mesh, Vector3.Zero);
+        switch (entry.Kind)
+        {
+            case WeaponKind.Shotgun:
+                WorldPart(model, "Pump", Models.Get("ShotgunPump"), Vector3.Zero);
+                break;
+            case WeaponKind.Minigun:
+                WorldPart(model, WeaponAnimations.BarrelsName, Models.Get("MinigunBarrels"), WeaponModels.MinigunBarrelAxis);
+                break;
+        }
+
+        var reach = world.CreateObject("Pickup Trigger", root.Node);
+        reach.Layer = Layers.TriggerVolumes;
+        reach.Node.LocalPosition = mesh.BoundsCenter;
+        var trigger = reach.AddComponent<SphereCollider>();
+        trigger.Radius = 0.25f;
+        trigger.IsTrigger = true;
+        var pickup = root.AddComponent<WeaponPickup>();
+        pickup.weaponNumber = entry.Slot;
+        return root;
+    }
+
+    static void WorldPart(SceneObject model, string name, Mesh mesh, Vector3 at)
+    {
+        var o = model.World.CreateObject(name, model.Node);
+        o.Node.LocalPosition = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Paint;
+    }
+
     static void BuildMuzzle(WeaponBehavior w, SceneObject model, WeaponEntry entry, Vector3 muzzle, Shared shared)
     {
         var world = model.World;

@@ -128,9 +128,16 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         return new Face { Font = font, Index = index, Owned = owned };
     }
 
-    static int GlyphOf(Face f, char c)
+    /// <summary>The code point at <paramref name="i"/>, a surrogate pair read as one; <paramref name="i"/> moves past it.</summary>
+    internal static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
     {
-        int cp = c;
+        char c = text[i++];
+        if (char.IsHighSurrogate(c) && i < text.Length && char.IsLowSurrogate(text[i])) return char.ConvertToUtf32(c, text[i++]);
+        return c;
+    }
+
+    static int GlyphOf(Face f, int cp)
+    {
         if (cp < f.Index.Length && f.Index[cp] >= 0) return f.Index[cp];
         return '?' < f.Index.Length ? f.Index['?'] : -1;
     }
@@ -142,9 +149,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         var f = FaceFor(fontSize);
         float scale = ScaleOf(f, fontSize);
         float w = 0f;
-        for (int i = 0; i < text.Length; i++)
+        for (int i = 0; i < text.Length;)
         {
-            int g = GlyphOf(f, text[i]);
+            int g = GlyphOf(f, NextCodepoint(text, ref i));
             if (g < 0) continue;
             var glyph = f.Font.Glyphs[g];
             w += (glyph.AdvanceX != 0 ? glyph.AdvanceX : f.Font.Recs[g].Width) * scale + (f.Owned ? 0f : fontSize / 10f);
@@ -163,13 +170,14 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         float pad = font.GlyphPadding;
         float x = MathF.Round(topLeft.X);
         float y = MathF.Round(topLeft.Y + (LineHeight(fontSize) - fontSize) * 0.5f);
-        for (int i = 0; i < text.Length; i++)
+        for (int i = 0; i < text.Length;)
         {
-            int g = GlyphOf(f, text[i]);
+            int cp = NextCodepoint(text, ref i);
+            int g = GlyphOf(f, cp);
             if (g < 0) continue;
             var glyph = font.Glyphs[g];
             var rec = font.Recs[g];
-            if (text[i] != ' ' && rec.Width > 0f)
+            if (cp != ' ' && rec.Width > 0f)
             {
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
                 var dst = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);

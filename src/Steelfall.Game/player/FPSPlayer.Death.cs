@@ -17,6 +17,7 @@ public sealed partial class FPSPlayer
         }
         bulletTimeActive = false;
         otherfx?.PlayOneShot(movement != null && movement.drowning ? dieDrown : die, 1f);
+        PlayerWeaponsComponent?.DropOnDeath();
         if (movement == null) return;
         movement.inputX = 0f;
         movement.inputY = 0f;

@@ -71,4 +71,50 @@ public class LoadoutTests
         Assert.False(WeaponPickup.PickAble);
         Assert.True(a.Slot(WeaponTable.Smg).haveWeapon);
     }
+
+    [Fact]
+    public void Dying_throws_the_weapon_in_hand_down_as_its_pickup_and_walking_into_it_takes_it_back()
+    {
+        using var a = Armed.Start(WeaponTable.Smg);
+        Assert.Equal(WeaponTable.Smg, a.Inventory.currentWeapon);
+        float eye = a.Camera.Position.Y;
+        a.Player.ApplyDamage(a.Player.hitPoints + 50f, null, false);
+        a.Host.RunUntil(() => !a.Inventory.switching, 2f);
+        var pickup = a.Host.FindComponent<WeaponPickup>(includeInactive: false);
+        Assert.NotNull(pickup);
+        Assert.Equal(WeaponTable.Smg, pickup.weaponNumber);
+        Assert.False(a.Slot(WeaponTable.Smg).haveWeapon);
+        Assert.Equal(WeaponTable.Knife, a.Inventory.currentWeapon);
+        Assert.True(WeaponPickup.PickAble);
+        a.Run(1f);
+        Assert.True(pickup.Owner.Alive());
+        Assert.True(pickup.Node.Position.Y < eye - 0.5f);
+
+        a.Player.Node.Position = pickup.Node.Position - new Vector3(0f, 0.5f, 0f);
+        a.Host.Step(3);
+        Assert.False(pickup.Owner.Alive());
+        Assert.False(WeaponPickup.PickAble);
+        Assert.True(a.Slot(WeaponTable.Smg).haveWeapon);
+        Assert.True(a.Host.RunUntil(() => a.Inventory.currentWeapon == WeaponTable.Smg && !a.Inventory.switching, 2f));
+    }
+
+    [Fact]
+    public void Every_droppable_weapon_leaves_a_pickup_of_its_own_number_and_the_others_none()
+    {
+        using var a = Armed.Start(WeaponTable.Pistol);
+        for (int slot = 0; slot < a.Inventory.Count; slot++)
+        {
+            var w = a.Slot(slot);
+            var pickup = w.weaponDropObj?.GetComponent<WeaponPickup>();
+            if (!w.droppable)
+            {
+                Assert.Null(w.weaponDropObj);
+                continue;
+            }
+            Assert.NotNull(pickup);
+            Assert.Equal(slot, pickup.weaponNumber);
+            Assert.NotNull(w.weaponDropObj!.GetComponent<RigidBody>());
+            Assert.Contains(w.weaponDropObj.GetComponentsInChildren<Collider>(includeInactive: true), c => c.IsTrigger);
+        }
+    }
 }
