@@ -263,7 +263,10 @@ public sealed class Autoplay
     void Walk(FPSPlayer player, Node camera, NpcBrain? enemy)
     {
         var body = player.Node.Position;
-        var goal = enemy == null && Supply(player, body) is { } supply ? supply : Goal(body);
+        // Out of rounds, a fight is no reason to stay: it runs for the nearest box.
+        bool empty = player.CurrentWeapon is { meleeSwingDelay: 0f, bulletsLeft: 0, ammo: 0 };
+        var supply = enemy == null || empty ? Supply(player, body) : null;
+        var goal = supply ?? Goal(body);
         if (frame >= nextPathFrame)
         {
             nextPathFrame = frame + 60;
@@ -274,7 +277,7 @@ public sealed class Autoplay
         if (profile.UsesCover && Cover(body, enemy, out var spot)) dir = Flat(spot - body).Length() > 0.4f ? Mathx.SafeNormalize(Flat(spot - body)) : Vector3.Zero;
         else
         {
-            bool close = enemy != null && Vector3.Distance(enemy.Node.Position, body) < 30f;
+            bool close = enemy != null && supply == null && Vector3.Distance(enemy.Node.Position, body) < 30f;
             if (!close && path.Count > 1)
             {
                 while (corner < path.Count - 1 && Flat(path[corner] - body).Length() < 0.8f) corner++;
