@@ -274,7 +274,7 @@ public sealed class Autoplay
             corner = 1;
         }
         var dir = Vector3.Zero;
-        if (profile.UsesCover && Cover(body, enemy, out var spot)) dir = Flat(spot - body).Length() > 0.4f ? Mathx.SafeNormalize(Flat(spot - body)) : Vector3.Zero;
+        if (profile.UsesCover && !Holding(body) && Cover(body, enemy, out var spot)) dir = Flat(spot - body).Length() > 0.4f ? Mathx.SafeNormalize(Flat(spot - body)) : Vector3.Zero;
         else
         {
             bool close = enemy != null && supply == null && Vector3.Distance(enemy.Node.Position, body) < 30f;
@@ -288,6 +288,17 @@ public sealed class Autoplay
         var right = new Vector3(f.Z, 0f, -f.X);
         Input.SetAxis(InputActions.MoveY, Vector3.Dot(dir, f));
         Input.SetAxis(InputActions.MoveX, Vector3.Dot(dir, right));
+    }
+
+    /// <summary>On a Defend objective's ground it holds there: cover elsewhere would lose the stage.</summary>
+    static bool Holding(Vector3 body)
+    {
+        var o = Gm.activeObjective;
+        if (o == null || !o.ActiveInHierarchy) return false;
+        var objective = o.GetComponent<MissionObjective>();
+        if (objective == null || objective.kind != ObjectiveKind.Defend) return false;
+        var d = Flat(o.Node.Position - body);
+        return d.LengthSquared() < objective.radius * objective.radius * 4f;
     }
 
     static Vector3 Goal(Vector3 body)
