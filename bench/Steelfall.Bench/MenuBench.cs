@@ -4,7 +4,7 @@ using Steelfall.Game;
 
 namespace Steelfall.Bench;
 
-/// <summary>The menu scenes: asynchronous load time, and frame time and allocations of an idle menu.</summary>
+/// <summary>The menu scenes: asynchronous load time (the first builds the menu's art and music), and frame time and allocations of an idle menu.</summary>
 public static class MenuBench
 {
     public static void Run(BenchTable table)
@@ -13,23 +13,27 @@ public static class MenuBench
         {
             using var host = GameHost.CreateHeadless(seed: 3);
             host.Store.SetInt(StoredKeys.IstTimePlay, 1);
-            host.LoadScene("Empty");
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var load = host.World.Scenes.LoadAsync(scene);
-            int frames = 0;
-            while (!load.IsDone && frames < 600)
+            foreach (var pass in new[] { "first", "again" })
             {
-                host.Step();
-                frames++;
+                host.LoadScene("Empty");
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var load = host.World.Scenes.LoadAsync(scene);
+                int frames = 0;
+                while (!load.IsDone && frames < 600)
+                {
+                    host.Step();
+                    frames++;
+                }
+                clock.Stop();
+                table.Add("menus", $"{scene}: async load ({pass})", clock.Elapsed.TotalMilliseconds, "ms", $"{frames} frames");
             }
-            clock.Stop();
-            table.Add("menus", $"{scene}: async load", clock.Elapsed.TotalMilliseconds, "ms", $"{frames} frames");
             host.RunFor(5f);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             const int idle = 600;
+            var frameClock = new System.Diagnostics.Stopwatch();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var frameClock = System.Diagnostics.Stopwatch.StartNew();
+            frameClock.Start();
             host.Step(idle);
             frameClock.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

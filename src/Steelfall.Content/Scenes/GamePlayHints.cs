@@ -6,7 +6,7 @@ namespace Steelfall.Content;
 
 /// <summary>
 /// The desktop's key hint strip along the bottom edge: one entry per on-screen control, listed while
-/// that control is shown. Built after the panels, so it also reads over the pause dialog's backdrop.
+/// that control is shown. The scene puts it over the dialogs, so it also reads on the pause panel.
 /// </summary>
 internal static class GamePlayHints
 {
@@ -18,6 +18,7 @@ internal static class GamePlayHints
         var strip = Ui.CreatePanel(hud.Root, "Key Hints", new Color(0.05f, 0.06f, 0.08f, 0.6f), Sprites.Get("button_fill"));
         strip.RectNode.Place(UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -6f), new Vector2(0f, 34f));
         strip.RaycastTarget = false;
+        hud.Hints = strip.Owner;
         var hints = strip.Owner.AddComponent<ControlHints>();
         hints.strip = strip;
         hints.pauseDialog = ui.PauseDialouge;
@@ -33,6 +34,8 @@ internal static class GamePlayHints
             Hint(InputActions.AutoFire, "Auto: off", ui.AutoFireOff?.Owner),
             Hint(InputActions.Aim, "Aim"),
             Hint(InputActions.Pause, "Pause", hud.PauseButton),
+            Hint(InputActions.Skip, "Skip", hud.SkipAnimation.Owner),
+            Hint(InputActions.Skip, "Skip", hud.CutSceneSkip.Owner),
         ];
         var keys = new Text[hints.hints.Length];
         var labels = new Text[hints.hints.Length];

@@ -40,6 +40,8 @@ internal sealed class GamePlayHud
     public Button HealthOfferYes = null!;
     /// <summary>The large touch layout is drawn (the setting <see cref="ControlHints.TouchControlsKey"/> is 1); otherwise the key hints.</summary>
     public bool TouchControls;
+    /// <summary>The key hint strip (none with the touch layout).</summary>
+    public SceneObject? Hints;
 
     /// <summary>Input actions of the on-screen fire controls: they act only while those controls are shown.</summary>
     public static readonly string[] CombatActions =
@@ -220,6 +222,8 @@ internal sealed class GamePlayHud
         SkipAnimation.Owner.SetActive(false);
         CutSceneSkip = PlainButton(Root, "Skip Arrival", "SKIP", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -24f), size: new Vector2(150f, 56f));
         CutSceneSkip.Owner.SetActive(false);
+        SkipAnimation.Shortcut = InputActions.Skip;
+        CutSceneSkip.Shortcut = InputActions.Skip;
     }
 
     void BuildRespawn()

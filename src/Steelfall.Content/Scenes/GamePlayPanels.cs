@@ -168,9 +168,12 @@ internal static class GamePlayPanels
         ui.BlueCardsAnim = cards;
         ui.blueprnt_close_btn = Label(select.Node, "Blueprint Hint", "PICK ONE CARD", SmallSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 220f), new Vector2(400f, 36f), Palette.TextDim).Owner;
 
-        var progress = Card(holder.Node, "Blueprint Progress", "BLUEPRINT", new Vector2(420f, 300f));
+        var progress = Card(holder.Node, "Blueprint Progress", "BLUEPRINT", new Vector2(420f, 340f));
         ui.carrewardobj = progress.Owner;
-        progress.Owner.AddComponent<GetBluePrintValueUI>();
+        var view = progress.Owner.AddComponent<GetBluePrintValueUI>();
+        view.is_gameplay_scene = true;
+        var tile = Group(progress.Node, "Blueprint Tile", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 76f), new Vector2(200f, 250f));
+        MainMenuScene.BlueprintTile(tile.Node, view, 1);
         GamePlayAnimations.Add(progress.Owner, GamePlayAnimations.Pop, enabled: false);
         progress.Owner.SetActive(false);
     }

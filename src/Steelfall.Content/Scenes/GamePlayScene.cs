@@ -76,6 +76,8 @@ public static class GamePlayScene
         ui.PointObj = GamePlayPlayer.BuildScorePopup(world);
         ui.stopAudios = [gm.GamePlaySound!, gm.gamePlaySoundTDM_SM!.GetComponent<AudioSource>()!];
         RaiseModals(hud.Root);
+        // The key hints read over the pause panel; they hide themselves under every other dialog.
+        if (hud.Hints != null) hud.Hints.Node.SiblingIndex = hud.Root.ChildCount - 1;
     }
 
     /// <summary>

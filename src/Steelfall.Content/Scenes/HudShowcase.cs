@@ -8,7 +8,7 @@ namespace Steelfall.Content;
 /// <summary>
 /// Sets up a moment of the HUD for a window run with <c>--frames</c> and <c>--screenshot</c>, by the
 /// stored <see cref="FlagKey"/>: 1 stands two enemies ahead with their health bars up, one in the open
-/// and one behind a wall; 2 brings up the win screen over the two, both in the open.
+/// and one behind a wall; 2 brings up the win screen over the two, both in the open; 3 pauses.
 /// </summary>
 public sealed class HudShowcase : Component
 {
@@ -21,6 +21,12 @@ public sealed class HudShowcase : Component
     protected override void OnFrame()
     {
         if (done || Time.SinceLevelLoad < startAfter) return;
+        if (Storage.GetInt(FlagKey) == 3)
+        {
+            done = true;
+            UIManager.instance?.Pause();
+            return;
+        }
         var gm = GameManager.instance;
         var eye = RenderWorld.Of(Owner.World).MainCamera?.Node;
         if (gm == null || eye == null) return;

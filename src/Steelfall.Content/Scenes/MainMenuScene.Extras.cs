@@ -12,7 +12,7 @@ public static partial class MainMenuScene
 
     static SceneObject BuildBlueprints(Node root, List<Button?> backs)
     {
-        var modal = Modal(root, "Blueprints", dim: 0.75f);
+        var modal = Modal(root, "Blueprint Collection", dim: 0.75f);
         var card = Card(modal.Node, "Blueprint Card", "BLUEPRINTS", new Vector2(1160f, 520f));
         Label(card.Node, "Hint", "Win story missions to collect parts. A full blueprint builds its weapon.", SmallSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 78f), new Vector2(1100f, 34f), Palette.TextDim);
         for (int id = 1; id <= 5; id++)
@@ -33,7 +33,7 @@ public static partial class MainMenuScene
     internal static void BlueprintTile(Node tile, GetBluePrintValueUI view, int id)
     {
         var entry = WeaponTable.All[BlueprintTable.WeaponOf(id)];
-        Icon(tile, "Picture", "gear", Palette.Accent, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 20f), 80f);
+        var picture = Icon(tile, "Picture", "gear", Palette.Accent, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 20f), 80f);
         var name = Label(tile, "Name", entry.Name, LabelSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 112f), new Vector2(190f, 40f));
         var slash = Label(tile, "Count", "0 / 0", NumberSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 160f), new Vector2(190f, 44f), Palette.Gold);
         var track = Ui.CreatePanel(tile, "Track", Palette.Shade(Palette.Steel, 0.4f), Sprites.Get("white"));
@@ -43,6 +43,9 @@ public static partial class MainMenuScene
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         view.FillingBar = [bar];
+        view.CarImage = [picture];
+        var gear = Sprites.Get("gear");
+        view.PlayerImages = [null, gear, gear, gear, gear, gear];
         view.CarName = [name];
         view.BluePrintvalueTextSlash = [slash];
         var names = new string[6];

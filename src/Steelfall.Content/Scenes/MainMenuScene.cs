@@ -145,10 +145,10 @@ public static partial class MainMenuScene
         var size = new Vector2(340f, 64f);
         Button(column.Node, "Play", "PLAY", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 0f), hub, nameof(MainMenug.PlayBtnToWeapon), primary: true, size: size);
         Button(column.Node, "Campaign", "CAMPAIGN", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 76f), hub, nameof(MainMenug.PlayButton), size: size);
-        // The team match's button goes here.
-        Group(column.Node, "Team Match Slot", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 152f), size);
-        Button(column.Node, "Settings", "SETTINGS", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 228f), hub, nameof(MainMenug.SettinFun), size: size);
-        var exit = Button(column.Node, "Exit", "EXIT", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 304f), hub, nameof(MainMenug.ExitFun), size: size);
+        Button(column.Node, "Settings", "SETTINGS", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 152f), hub, nameof(MainMenug.SettinFun), size: size);
+        var exit = Button(column.Node, "Exit", "EXIT", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 228f), hub, nameof(MainMenug.ExitFun), size: size);
+        // The team match's button goes here, under the others.
+        Group(column.Node, "Team Match Slot", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 304f), size);
 
         var side = Group(s, "Side", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -24f), new Vector2(560f, 140f));
         var small = new Vector2(272f, 60f);
@@ -223,6 +223,7 @@ public static partial class MainMenuScene
             var top = Ui.CreatePanel(card.Node, "Sky", sky.ZenithColor, Sprites.Get("button_fill"));
             top.RectNode.Place(UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 10f), new Vector2(250f, 150f));
             top.RaycastTarget = false;
+            WeatherMark(top.Node, i);
             var hover = Ui.CreatePanel(card.Node, "Hover", Palette.Accent, Sprites.Get("button_outline"));
             hover.RectNode.Stretch(-6f, -6f, -6f, -6f);
             hover.RaycastTarget = false;
@@ -233,6 +234,33 @@ public static partial class MainMenuScene
             card.Click.Bind(w, nameof(WeatherSelection.SelectEnvironment), i);
         }
         return w;
+    }
+
+    /// <summary>A sun low or high, a rain cloud or snowflakes on a weather card's sky.</summary>
+    static void WeatherMark(Node sky, int weather)
+    {
+        switch (weather)
+        {
+            case 0:
+                Icon(sky, "Sun", "soft_circle", new Color(1f, 0.93f, 0.6f), UiAnchor.Center, UiAnchor.Center, new Vector2(40f, -20f), 90f);
+                break;
+            case 1:
+                Icon(sky, "Sun", "soft_circle", new Color(1f, 0.62f, 0.3f), UiAnchor.Bottom, UiAnchor.Center, new Vector2(-30f, -50f), 90f);
+                break;
+            case 2:
+                Icon(sky, "Cloud", "smoke", new Color(0.45f, 0.48f, 0.52f), UiAnchor.Center, UiAnchor.Center, new Vector2(0f, -20f), 110f);
+                for (int k = 0; k < 7; k++)
+                {
+                    var drop = Ui.CreateImage(sky, "Drop", Sprites.Get("white"), new Color(0.75f, 0.82f, 0.92f, 0.8f));
+                    drop.RectNode.Place(UiAnchor.Center, UiAnchor.Center, new Vector2(-60f + k * 20f, 30f + (k % 3) * 10f), new Vector2(3f, 18f));
+                    drop.RaycastTarget = false;
+                }
+                break;
+            default:
+                for (int k = 0; k < 9; k++)
+                    Icon(sky, "Flake", "soft_circle", Color.White, UiAnchor.Center, UiAnchor.Center, new Vector2(-80f + k * 20f, -40f + (k * 37 % 80)), 14f + k % 3 * 4f);
+                break;
+        }
     }
 
     static void BuildLoading(Node root, MainMenug hub, ModeSelection modes)

@@ -34,6 +34,8 @@ public static class InputActions
     public const string Pause = "Pause";
     public const string Menu = "Menu";
     public const string BulletTime = "BulletTime";
+    /// <summary>Presses the shown skip button of an intro or an arrival.</summary>
+    public const string Skip = "Skip";
 
     /// <summary>Strafe: -1 left, +1 right.</summary>
     public const string MoveX = "MoveX";

@@ -155,6 +155,8 @@ public sealed class InputBindings
         b.Define(InputActions.Pause, K(Key.Escape), P(GamepadButton.Start));
         b.Define(InputActions.Menu, K(Key.Tab), P(GamepadButton.Guide));
         b.Define(InputActions.BulletTime, K(Key.Q), P(GamepadButton.LeftBumper));
+        // The pad's jump button skips too: the skip buttons show only while the movement controls are hidden.
+        b.Define(InputActions.Skip, K(Key.Enter), P(GamepadButton.South));
         b.DefineAxis(InputActions.MoveX, [K(Key.D), InputBinding.Positive(GamepadAxis.LeftX)], [K(Key.A), InputBinding.Negative(GamepadAxis.LeftX)]);
         b.DefineAxis(InputActions.MoveY, [K(Key.W), InputBinding.Positive(GamepadAxis.LeftY)], [K(Key.S), InputBinding.Negative(GamepadAxis.LeftY)]);
         b.DefineAxis(InputActions.LookX, [InputBinding.Positive(GamepadAxis.RightX)], [InputBinding.Negative(GamepadAxis.RightX)]);

@@ -47,11 +47,17 @@ public sealed class Recording
     public static Recording Read(Stream input)
     {
         byte[] bytes;
-        if (input.CanSeek && input.Length - input.Position > MaxBytes)
-            throw new RecordingFormatException($"the recording is larger than {MaxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture)} bytes.");
         using (var copy = new MemoryStream())
         {
-            input.CopyTo(copy);
+            // Read in pieces, so a device that never ends (or a huge file) is refused, not swallowed.
+            var buffer = new byte[81920];
+            int n;
+            while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (copy.Length + n > MaxBytes)
+                    throw new RecordingFormatException($"the recording is larger than {MaxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture)} bytes.");
+                copy.Write(buffer, 0, n);
+            }
             bytes = copy.ToArray();
         }
         var r = new Recording();

@@ -20,9 +20,6 @@ public sealed class StateHash
     readonly List<ulong> values = new();
     readonly StateHasher part = new();
     readonly StoreHasher store = new();
-    readonly Action<SceneObject> visit;
-
-    public StateHash() => visit = AddObject;
 
     /// <summary>The frame the hash was taken at the end of.</summary>
     public int Frame { get; private set; }
@@ -59,12 +56,27 @@ public sealed class StateHash
         part.Add(store.Of(world.Store));
         End(StorePart);
 
-        world.ForEachObject(visit, includeInactive: true);
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+        var kept = world.PersistentRoots;
+        for (int i = 0; i < kept.Count; i++) Visit(kept[i]);
 
         var total = new StateHasher();
         for (int i = 0; i < values.Count; i++) total.Add(values[i]);
         Total = total.Value;
         return this;
+    }
+
+    /// <summary>Scene order, depth first, inactive objects too; what shows the machine's state is left out with its children.</summary>
+    void Visit(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is INotInStateHash) return;
+        AddObject(o);
+        var n = o.Node;
+        for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i).Owner);
     }
 
     void AddObject(SceneObject o)

@@ -4,9 +4,10 @@ namespace Steelfall.Game;
 
 /// <summary>
 /// Tells the player that progress is not reaching the disk: for as long as the store runs on memory
-/// (its folder cannot be used), and for a few seconds after each save that failed.
+/// (its folder cannot be used), and for a few seconds after each save that failed. The disk is the
+/// machine's, not the game's: a replay in memory leaves the notice out of its state hash.
 /// </summary>
-public sealed class SaveNotice : Component
+public sealed class SaveNotice : Component, INotInStateHash
 {
     public const string Prefix = "Progress cannot be saved: ";
     /// <summary>Real seconds a failed save stays on screen.</summary>

@@ -41,6 +41,11 @@ internal sealed class Wanderer : Component, IHashedState
     }
 }
 
+/// <summary>Stands for a readout of the machine (a disk notice): not the game's state.</summary>
+internal sealed class MachineReadout : Component, INotInStateHash
+{
+}
+
 public class ReplayTests
 {
     static void Scenes(TestWorld host)
@@ -165,6 +170,33 @@ public class ReplayTests
         Assert.False(early.ReachedEnd);
         Assert.Equal(1, early.HashesMatched);
         Assert.True(early.Matched);
+    }
+
+    [Fact]
+    public void The_hash_covers_every_object_and_field_the_rules_read_but_not_readouts_of_the_machine()
+    {
+        using var host = new TestWorld();
+        host.Load("Field", w =>
+        {
+            var notice = w.CreateObject("Save Notice");
+            notice.AddComponent<MachineReadout>();
+            w.CreateObject("Panel", notice.Node).SetActive(false);
+            w.CreateObject("Crate").SetActive(false);
+            w.CreateObject("Wanderer").AddComponent<Wanderer>();
+        });
+        ulong Hash() => host.ComputeStateHash().Total;
+        ulong start = Hash();
+
+        host.Find("Panel")!.SetActive(true);
+        Assert.Equal(start, Hash());
+
+        host.Find("Crate")!.SetActive(true);
+        ulong crate = Hash();
+        Assert.NotEqual(start, crate);
+        host.FindComponent<Wanderer>()!.Jumps++;
+        Assert.NotEqual(crate, Hash());
+        var parts = host.ComputeStateHash();
+        Assert.Equal(["(time)", "(random)", "(store)", "Crate", "Wanderer", "Wanderer:Wanderer"], Enumerable.Range(0, parts.Count).Select(parts.NameOf));
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Broken => new()

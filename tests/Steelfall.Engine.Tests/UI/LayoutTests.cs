@@ -93,4 +93,22 @@ public class LayoutTests
         npc!.Node.Position = new Vector3(0, 0, -10);
         Assert.Empty(w.World.UI.BuildDrawList().Commands.ToArray());
     }
+
+    [Fact]
+    public void World_space_canvases_draw_under_every_screen_canvas_whatever_their_order()
+    {
+        using var w = UiKit.Scene((world, canvas) =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>();
+            Ui.CreatePanel(canvas.Node, "Dialog", Color.Black);
+            var npc = world.CreateObject("Npc");
+            npc.Node.Position = new Vector3(0, 0, 10);
+            // Shown after the screen canvas and sorted above it: still under it.
+            var bar = Ui.CreateCanvas(world, "HealthCanvas", sortOrder: 5, parent: npc.Node);
+            bar.WorldSpace = true;
+            Ui.CreatePanel(bar.Node, "Bar", Color.White);
+        });
+        var colors = w.World.UI.BuildDrawList().Commands.ToArray().Select(c => c.Color).ToArray();
+        Assert.Equal([Color.White, Color.Black], colors);
+    }
 }

@@ -111,6 +111,24 @@ public sealed class ControlsTests
         Assert.Equal(0, inventory.currentWeapon);
     }
 
+    [Fact]
+    public void The_skip_key_skips_the_arrival_as_its_button_does()
+    {
+        using var play = Play.Start(1);
+        play.Run(Play.UntilClock + 0.5f);
+        // The level controller shows it only within a frame; shown here as a scene event would.
+        var skip = play.Button("Skip Arrival");
+        skip.Owner.SetActive(true);
+        play.Host.Step(1);
+        Assert.Contains("Enter Skip", Hints(play).Text);
+        int clicks = play.Host.Audio.Count(play.Ui.NormalSound!.Clip!.Name);
+        play.Host.Input.Press(InputActions.Skip);
+        play.Host.Step(2);
+        Assert.False(play.Shown(skip.Owner));
+        Assert.DoesNotContain("Skip", Hints(play).Text);
+        Assert.Equal(clicks + 1, play.Host.Audio.Count(play.Ui.NormalSound.Clip.Name));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -44,6 +44,29 @@ public class ReplayTests(StoryRun run) : IClassFixture<StoryRun>
     }
 
     [Fact]
+    public void A_damaged_story_recording_is_refused_or_replays_without_anything_escaping()
+    {
+        var random = new Random(8);
+        for (int i = 0; i < 12; i++)
+        {
+            var bytes = (byte[])run.Bytes.Clone();
+            for (int k = 0; k < 3; k++) bytes[random.Next(bytes.Length / 4, bytes.Length)] = (byte)random.Next(256);
+            Recording recording;
+            try
+            {
+                recording = Recording.Read(new MemoryStream(bytes));
+            }
+            catch (RecordingFormatException)
+            {
+                continue;
+            }
+            using var host = GameHost.CreateHeadless(seed: 1);
+            host.ThrowOnHookErrors = false;
+            host.Replay(recording, toFrame: 900, stopAtMismatch: false);
+        }
+    }
+
+    [Fact]
     public void A_run_through_the_desktop_input_path_replays_headless()
     {
         var raw = new RawInputSnapshot();
