@@ -46,9 +46,6 @@ public partial class FindclosestEnemy : Component
     /// <summary>Where distances to the points are measured from.</summary>
     protected virtual Vector3 Origin => Node.Position;
 
-    /// <summary>Where this spawner measures its ring from now.</summary>
-    public Vector3 SpawnOrigin => Origin;
-
     protected virtual ref SceneObject? SlotEnemy(int slot)
     {
         if (slot == 0) return ref Enemy;
