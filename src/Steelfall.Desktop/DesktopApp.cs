@@ -16,6 +16,7 @@ internal sealed class DesktopApp : IDisposable
 {
     const float FixedFrame = 1f / 60f;
     const int SettingsPollFrames = 30;
+    const int WindowAttempts = 5;
     /// <summary>Store key of a TTF to draw text with, in place of the system's sans-serif.</summary>
     public const string FontKey = "desktop.font";
     /// <summary>Address of the game's store page, opened by the rate prompt (empty: none).</summary>
@@ -77,8 +78,7 @@ internal sealed class DesktopApp : IDisposable
         if (options.AudioOut != null) backend = audioOut = WavAudioBackend.Open(options.AudioOut);
         else
         {
-            AudioQuiet.Apply();
-            backend = audio = new RaylibAudioBackend();
+            backend = audio = AudioQuiet.Quietly(() => new RaylibAudioBackend());
             if (!audio.Available)
             {
                 log.Warning("Desktop: no sound device; the game runs silent.");
@@ -92,7 +92,11 @@ internal sealed class DesktopApp : IDisposable
         StorePage.Current.OpenInBrowser = Browser.Open;
         // Every sound is synthesised once here, so the first shot of a level does not stall.
         Sounds.Warm();
-        OpenWindow();
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine("Steelfall needs a display: the X display refused the window.");
+            return 2;
+        }
         renderer = new SceneRenderer();
         fonts = new FontLibrary(store.GetString(FontKey));
         ui = new UiRenderer(fonts, renderer.Textures);
@@ -147,7 +151,10 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>A stored text setting, or its default when none is stored.</summary>
     string Setting(string key, string fallback) => store.GetString(key) is { Length: > 0 } value ? value : fallback;
 
-    void OpenWindow()
+    /// <summary>The X screen's size, read before the window opens (0x0 when unknown).</summary>
+    public (int Width, int Height) ScreenSize { get; init; }
+
+    bool OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow;
         vsync = DisplaySettings.Vsync(store);
@@ -156,8 +163,15 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // Fitted before the window opens: a huge framebuffer is allocated at once.
         var wanted = options.Resolution ?? (DisplaySettings.Width(store), DisplaySettings.Height(store));
-        runSize = FitSize(wanted, Display.ScreenSize());
-        Raylib.InitWindow(runSize.Width, runSize.Height, "Steelfall");
+        runSize = FitSize(wanted, ScreenSize);
+        // A busy X server now and then refuses a connection; Raylib carries on without a window and
+        // crashes at the first drawing call, so the window is asked for again, then given up on.
+        for (int attempt = 0; attempt < WindowAttempts && !Raylib.IsWindowReady(); attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(250);
+            Raylib.InitWindow(runSize.Width, runSize.Height, "Steelfall");
+        }
+        if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
         int monitor = Raylib.GetCurrentMonitor();
         var onMonitor = FitSize(runSize, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
@@ -171,6 +185,7 @@ internal sealed class DesktopApp : IDisposable
         if (options.FullScreen ?? DisplaySettings.FullScreen(store)) SetFullScreen(true);
         ApplyFrameCap();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return true;
     }
 
     (int Width, int Height) FitSize((int Width, int Height) wanted, (int Width, int Height) monitor)

@@ -24,38 +24,29 @@ internal static partial class Display
     private static partial int XDisplayHeight(nint display, int screen);
 
     /// <summary>Null when a display can be opened, else why not.</summary>
-    public static string? Problem()
+    public static string? Problem() => Problem(out _);
+
+    /// <summary>
+    /// Null when a display can be opened, else why not; also the size of its screen, known before any
+    /// window opens (0x0 when unknown), read over the same connection.
+    /// </summary>
+    public static string? Problem(out (int Width, int Height) screen)
     {
+        screen = (0, 0);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return "DISPLAY is not set (run it inside an X session, under xvfb-run, or with --headless)";
         try
         {
             var d = XOpenDisplay(name);
             if (d == 0) return $"cannot open the X display '{name}'";
+            int number = XDefaultScreen(d);
+            screen = (XDisplayWidth(d, number), XDisplayHeight(d, number));
             XCloseDisplay(d);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "the X11 library (libX11.so.6) is not installed";
-        }
-    }
-
-    /// <summary>The size of the X screen, known before any window opens (0x0 when it cannot be read).</summary>
-    public static (int Width, int Height) ScreenSize()
-    {
-        try
-        {
-            var d = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
-            if (d == 0) return (0, 0);
-            int screen = XDefaultScreen(d);
-            var size = (XDisplayWidth(d, screen), XDisplayHeight(d, screen));
-            XCloseDisplay(d);
-            return size;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return (0, 0);
         }
     }
 }

@@ -63,13 +63,13 @@ public static class Program
             if (options.Headless) status = replay != null ? ReplayHeadless(options, replay, log) : RunHeadless(options, scene, log, signals, record);
             else
             {
-                var problem = Display.Problem();
+                var problem = Display.Problem(out var screen);
                 if (problem != null)
                 {
                     Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
                     return 2;
                 }
-                using (var app = new DesktopApp(options, scene, log, signals, replay, record)) status = app.Run();
+                using (var app = new DesktopApp(options, scene, log, signals, replay, record) { ScreenSize = screen }) status = app.Run();
             }
         }
         catch (RecordingFormatException e)

@@ -11,6 +11,11 @@ public sealed class Autoplay
     const int SightMask = (1 << Layers.Default) | (1 << Layers.Ground);
     const float SightRange = 70f;
     const float Dt = 1f / 60f;
+    /// <summary>How far it goes out of its way for a supply box.</summary>
+    const float SupplyReach = 45f;
+    const float HeadRange = 28f;
+    /// <summary>Farther off a gun wastes its rounds.</summary>
+    const float FireRange = 50f;
 
     readonly GameHost host;
     readonly AutoplayProfile profile;
@@ -34,6 +39,10 @@ public sealed class Autoplay
     float coverUntil;
     float nextCoverSearch;
     float lastHealth = -1f;
+    Vector3? supplyAt;
+    bool offerOpen;
+    int nextOfferClick;
+    int medikitsHeld;
 
     public Autoplay(GameHost host, AutoplayProfile profile, int seed = 1)
     {
@@ -77,18 +86,24 @@ public sealed class Autoplay
         if (Shown(Ui.healthUpPanel))
         {
             Input.Release(InputActions.Fire);
-            Click(Button(profile.AcceptsHealth ? "Restore" : "No Thanks"));
-            OffersAnswered++;
+            // One answer, then a wait: the offer's video takes its time to finish.
+            if (!offerOpen) OffersAnswered++;
+            if (!offerOpen || frame >= nextOfferClick)
+            {
+                Click(Button(profile.AcceptsHealth ? "Restore" : "No Thanks"));
+                nextOfferClick = frame + 120;
+            }
+            offerOpen = true;
             lastHealth = Player.hitPoints;
             return;
         }
+        offerOpen = false;
         if (!profile.Fights || player.hitPoints < 1f) return;
-        if (profile.MedikitBelow > 0f && player.hitPoints < profile.MedikitBelow * player._maxHit && Preferences.Instance.MediKit > 0)
-        {
-            Ui.MediKitFun();
-            MedikitsUsed++;
-            lastHealth = Player.hitPoints;
-        }
+        int kits = Preferences.Instance.MediKit;
+        if (kits < medikitsHeld) MedikitsUsed += medikitsHeld - kits;
+        medikitsHeld = kits;
+        if (profile.MedikitBelow > 0f && player.hitPoints < profile.MedikitBelow * player._maxHit && kits > 0 && frame % 20 == 0)
+            Input.Press(InputActions.Medikit);
         var camera = player.mainCamera!;
         var enemy = NearestVisibleEnemy(camera.Position);
         if (enemy != null) lastEnemySeen = now;
@@ -99,7 +114,7 @@ public sealed class Autoplay
     NpcBrain? NearestVisibleEnemy(Vector3 eye)
     {
         NpcBrain? best = null;
-        float bestD = SightRange * SightRange;
+        float bestD = FireRange * FireRange;
         foreach (var brain in host.FindComponents<NpcBrain>(includeInactive: false))
         {
             if (!brain.Enabled || brain.factionNum != 2) continue;
@@ -168,7 +183,10 @@ public sealed class Autoplay
         SceneObject? aimed;
         if (enemy != null)
         {
-            point = Vector3.Lerp(Chest(enemy), Head(enemy), profile.AimHeight);
+            // A launcher is aimed low: the blast takes what the round does not.
+            // The head is a small mark: only near enough does it pay to aim there.
+            float height = Vector3.Distance(camera.Position, Chest(enemy)) < HeadRange ? profile.AimHeight : 0f;
+            point = weapon is { projectilePoolIndex: not 0 } ? enemy.Node.Position + new Vector3(0f, 0.5f, 0f) : Vector3.Lerp(Chest(enemy), Head(enemy), height);
             aimed = enemy.Owner;
         }
         else if (!DestroyTarget(camera.Position, out point, out aimed) && !FlyingTarget(camera.Position, out point, out aimed))
@@ -215,13 +233,21 @@ public sealed class Autoplay
         Input.LookBy(turn / k);
         bool onTarget = MathF.Abs(dYaw) < 2f && MathF.Abs(dPitch) < 2f;
         if (onTarget) heldOnTarget += Dt;
-        // A fresh pull every few frames also works the semi-automatic guns.
-        if (onTarget && frame % 6 < 3 && !Hiding(enemy))
+        // A fresh pull every few frames works the semi-automatic guns; automatic ones fire in short bursts.
+        bool pull = weapon is { semiAuto: false, projectilePoolIndex: 0 } ? frame % 14 < 6 : frame % 6 < 3;
+        if (onTarget && pull && !Hiding(enemy) && ClearShot(camera, Vector3.Distance(camera.Position, point)))
         {
             Input.Hold(InputActions.Fire);
             ShotsAimed++;
         }
         else Input.Release(InputActions.Fire);
+    }
+
+    /// <summary>Nothing solid under the crosshair short of the mark: no rounds into the crate in front.</summary>
+    static bool ClearShot(Node camera, float distance)
+    {
+        if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, distance, WeaponTable.BulletMask, includeTriggers: false)) return true;
+        return hit.SceneObject.Layer == Layers.NpcHitZones || hit.Distance > distance - 1.2f;
     }
 
     /// <summary>Behind cover to reload or catch its breath, it holds its fire.</summary>
@@ -237,7 +263,7 @@ public sealed class Autoplay
     void Walk(FPSPlayer player, Node camera, NpcBrain? enemy)
     {
         var body = player.Node.Position;
-        var goal = Goal(body);
+        var goal = enemy == null && Supply(player, body) is { } supply ? supply : Goal(body);
         if (frame >= nextPathFrame)
         {
             nextPathFrame = frame + 60;
@@ -282,6 +308,35 @@ public sealed class Autoplay
             best = brain.Node.Position;
         }
         return best ?? body;
+    }
+
+    /// <summary>
+    /// Ammunition for the gun in hand when it runs low, or health when hurt: the nearest box within reach
+    /// of the way, as a player would fetch it between fights.
+    /// </summary>
+    Vector3? Supply(FPSPlayer player, Vector3 body)
+    {
+        if (frame % 30 != 0) return supplyAt;
+        supplyAt = null;
+        var w = player.CurrentWeapon;
+        bool lowAmmo = w != null && w.meleeSwingDelay == 0f && w.ammo < Math.Max(3, 2 * w.bulletsPerClip);
+        bool hurt = player.hitPoints < 0.6f * player._maxHit;
+        if (!lowAmmo && !hurt) return null;
+        float best = SupplyReach * SupplyReach;
+        if (lowAmmo)
+            foreach (var box in host.FindComponents<AmmoPickup>(includeInactive: false))
+                if (box.weaponNumber == 0 || box.weaponNumber == w!.weaponNumber) Nearer(box.Node.Position);
+        if (hurt)
+            foreach (var kit in host.FindComponents<MedikitPickup>(includeInactive: false)) Nearer(kit.Node.Position);
+        return supplyAt;
+
+        void Nearer(Vector3 at)
+        {
+            float d = Vector3.DistanceSquared(at, body);
+            if (d >= best) return;
+            best = d;
+            supplyAt = at;
+        }
     }
 
     static IEnumerable<NpcBrain> GameHostEnemies()

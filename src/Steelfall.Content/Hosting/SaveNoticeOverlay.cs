@@ -16,9 +16,11 @@ public static class SaveNoticeOverlay
         var notice = canvas.Owner.AddComponent<SaveNotice>();
         var panel = Ui.CreatePanel(canvas.Node, "Notice Panel", new Color(0.55f, 0.12f, 0.1f, 0.88f), Sprites.Get("button_fill"));
         panel.RaycastTarget = false;
-        panel.RectNode.Place(UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -12f), new Vector2(1100f, 44f));
-        var text = Ui.CreateText(panel.Node, "Notice Text", SaveNotice.Prefix, GamePlayWidgets.SmallSize, TextAlignment.Center, Palette.Text);
-        text.RaycastTarget = false;
+        // Above the key hints of the gameplay HUD and clear of its corner readouts; long folder names wrap.
+        panel.RectNode.Place(UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -52f), new Vector2(760f, 64f));
+        var text = Ui.CreateText(panel.Node, "Notice Text", SaveNotice.Prefix, 20f, TextAlignment.Center, Palette.Text);
+        text.Wrap = true;
+        text.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(730f, 60f));
         notice.panel = panel.Owner;
         notice.label = text;
         panel.Owner.SetActive(false);

@@ -290,7 +290,7 @@ public static class BorderMissions
         site.Route(10f, -42f, 30f, -42f);
         site.Route(-46f, 50f, -30f, 50f);
         site.Spawn(-30f, -44f, 30f, -46f, -50f, -34f, 50f, -32f, -14f, 0f, -40f, 24f, 40f, 24f, -30f, 50f, 30f, 52f, 0f, 54f, 46f, 44f, -50f, 44f);
-        site.Supplies([0f, -36f, -14f, 0f, -24f, 36f, 24f, 36f], [-8f, -38f, 14f, 44f]);
+        site.Supplies([0f, -36f, 4f, -20f, -14f, 0f, -14f, 8f, -24f, 36f, 24f, 36f], [-8f, -38f, -10f, 14f, 14f, 44f]);
     }
 
     /// <summary>Terraces climbing north to a ridge with a ruined border tower and a trench along its crest.</summary>
@@ -351,7 +351,8 @@ public static class BorderMissions
         site.Spawn(-30f, -40f, 30f, -40f, -50f, -10f, 50f, -10f, 0f, -20f, -30f, -4f, 30f, -6f);
         foreach (var (x, y, z) in new[] { (-40f, 1.5f, 12f), (40f, 1.5f, 10f), (-30f, 3f, 50f), (30f, 3f, 52f), (0f, 3f, 54f) })
             site.Spawns.Add(new Vector3(x, y, z));
-        site.Supplies([-8f, -30f, 8f, -2f], [0f, -4f]);
+        site.Supplies([-8f, -30f, -2f, -16f, 8f, -2f], [0f, -4f]);
+        site.Supply(site.Ammo, 4f, 1.5f, 14f);
         site.Supply(site.Ammo, -4f, 3f, 36f);
         site.Supply(site.Ammo, 6f, 3f, 44f);
         site.Supply(site.Medikits, 2f, 3f, 36f);

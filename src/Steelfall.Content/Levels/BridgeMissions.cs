@@ -269,7 +269,7 @@ public static class BridgeMissions
         site.Route(-16f, -4f, 16f, -4f);
         site.Route(-40f, -40f, -20f, -52f);
         site.Spawn(-30f, -40f, 26f, -52f, 0f, -24f, -16f, -12f, 16f, -2f, 0f, 10f, -40f, 34f, 40f, 40f, 0f, 44f, -20f, 54f, 24f, 54f, -2f, 22f);
-        site.Supplies([4f, -38f, -4f, -10f, 4f, -4f, -6f, 36f], [-3f, -14f, 12f, 40f]);
+        site.Supplies([0f, -44f, 4f, -38f, -4f, -10f, 4f, -4f, 1f, 16f, -6f, 36f], [-3f, -14f, 12f, 40f]);
     }
 
     /// <summary>The stone causeway to the castle, barred at its north end under a barbican; a tollhouse on the south bank.</summary>
@@ -329,6 +329,6 @@ public static class BridgeMissions
         site.Route(24f, -40f, 44f, -36f);
         site.Route(-44f, 40f, -44f, 52f);
         site.Spawn(-24f, -40f, 26f, -40f, -46f, -50f, 46f, -52f, 0f, -12f, 0f, 6f, -30f, 36f, 30f, 36f, -12f, 46f, 12f, 46f, -46f, 48f, 46f, 48f);
-        site.Supplies([-4f, -30f, 3f, -6f, -4f, 14f, 8f, 34f], [8f, -28f, -6f, 40f]);
+        site.Supplies([0f, -40f, -4f, -30f, 1f, -21f, 3f, -6f, -4f, 14f, 8f, 34f], [8f, -28f, 0f, 10f, -6f, 40f]);
     }
 }

@@ -287,7 +287,7 @@ public static class CityMissions
         site.Route(20f, -5f, 44f, -5f);
         site.Route(-20f, 30f, -20f, 54f);
         site.Spawn(-12f, -30f, 12f, -26f, -44f, -5f, 44f, -5f, 0f, 0f, -20f, 20f, 20f, 20f, -20f, 56f, 20f, 56f, 0f, 56f, -12f, 8f, 13f, 10f);
-        site.Supplies([-5f, -34f, 5f, -2f, -12f, 30f, 14f, 44f], [-13f, 4f, 8f, 40f]);
+        site.Supplies([-5f, -34f, -3f, -12f, 5f, -2f, 3f, 17f, -12f, 30f, 14f, 44f], [-13f, 4f, 0f, 22f, 8f, 40f]);
     }
 
     /// <summary>A factory yard between two sheds under a gantry crane, tanks and twin chimneys, the command vehicle parked in the middle.</summary>
@@ -351,7 +351,7 @@ public static class CityMissions
         site.Route(-48f, 36f, -48f, 54f);
         site.Route(46f, 40f, 46f, 54f);
         site.Spawn(-20f, -30f, 20f, -30f, -48f, -20f, 48f, -4f, -4f, -4f, -34f, 12f, 34f, 20f, -20f, 40f, 20f, 42f, -40f, 54f, 40f, 54f, 0f, 56f);
-        site.Supplies([-2f, -36f, 14f, 14f, 30f, 34f], [-4f, -6f, -34f, 8f]);
+        site.Supplies([-2f, -36f, 0f, -24f, 2f, 6f, 14f, 14f, 30f, 34f], [-4f, -6f, -34f, 8f]);
         site.Supply(site.Ammo, -20f, 3.6f, 10f);
     }
 }

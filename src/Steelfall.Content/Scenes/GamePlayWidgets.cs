@@ -105,4 +105,15 @@ internal static class GamePlayWidgets
         b.countdownText = Label(modal.Node, "Break Countdown", "", NumberSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 30f), new Vector2(600f, 50f));
         return b;
     }
+
+    /// <summary>The ring that marks the focused widget of a menu canvas.</summary>
+    public static MenuFocusRing FocusRing(Node canvas)
+    {
+        var focus = canvas.Owner.AddComponent<MenuFocusRing>();
+        var ring = Ui.CreatePanel(canvas, "Focus Ring", Palette.Accent, Sprites.Get("button_outline"));
+        ring.RaycastTarget = false;
+        ring.Owner.SetActive(false);
+        focus.ring = ring;
+        return focus;
+    }
 }

@@ -23,6 +23,7 @@ public static class LevelSelectionScene
         var modes = Ui.CreateRect(root, "Mode Shortcut").Owner.AddComponent<ModeSelection>();
         var link = canvas.Owner.AddComponent<MenuSceneLink>();
         var back = canvas.Owner.AddComponent<MenuBackKey>();
+        FocusRing(canvas.Node);
         Label(root, "Title", "CAMPAIGN", TitleSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 24f), new Vector2(700f, 60f), Palette.Accent);
         var coins = Panel(root, "Coins", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, 20f), new Vector2(230f, 64f));
         Icon(coins.Node, "Coin Icon", "coin", Color.White, UiAnchor.Left, UiAnchor.Left, new Vector2(12f, 0f), 38f);

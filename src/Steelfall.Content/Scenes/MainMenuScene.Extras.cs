@@ -117,7 +117,7 @@ public static partial class MainMenuScene
 
     static SceneObject BuildProfile(Node root, MainMenug hub, List<Button?> backs)
     {
-        var modal = Modal(root, "Profile", dim: 0.8f);
+        var modal = Modal(root, "Profile Panel", dim: 0.8f);
         var card = Card(modal.Node, "Profile Card", "YOUR PROFILE", new Vector2(1000f, 600f));
         var c = card.Node;
         var state = modal.Owner.AddComponent<playerState>();
@@ -130,6 +130,7 @@ public static partial class MainMenuScene
         Label(c, "Name Caption", "CALL SIGN", SmallSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(230f, 92f), new Vector2(300f, 30f), Palette.TextDim);
         var field = Ui.CreateInputField(c, "Name Field", "Type your name", playerState.NameLimit, LabelSize, Sprites.Get("field"));
         field.RectNode.Place(UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(230f, 126f), new Vector2(420f, 60f));
+        if (field.TextComponent != null) field.TextComponent.Color = Palette.Text;
         state.playerName = field;
         state.TotalKill = Stat(c, "KILLS", 0);
         state.TotalHeadshot = Stat(c, "HEAD SHOTS", 1);

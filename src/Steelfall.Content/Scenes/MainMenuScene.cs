@@ -31,6 +31,7 @@ public static partial class MainMenuScene
         hub.MenuSound = Music(world);
         hub.playSound = click;
         var back = canvas.Owner.AddComponent<MenuBackKey>();
+        FocusRing(canvas.Node);
         canvas.Owner.AddComponent<MenuShowcase>();
         var backs = new List<Button?>();
 

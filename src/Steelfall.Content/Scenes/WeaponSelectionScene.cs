@@ -28,6 +28,7 @@ public static class WeaponSelectionScene
         var canvas = Ui.CreateCanvas(world, "Menu");
         var link = canvas.Owner.AddComponent<MenuSceneLink>();
         var back = canvas.Owner.AddComponent<MenuBackKey>();
+        FocusRing(canvas.Node);
         var screen = Ui.CreateRect(canvas.Node, "Weapon Selection");
         screen.Stretch();
         Label(screen.Node, "Title", "WEAPON STORE", TitleSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 24f), new Vector2(800f, 60f), Palette.Accent);

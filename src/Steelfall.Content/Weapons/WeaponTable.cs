@@ -87,7 +87,7 @@ public static class WeaponTable
             {
                 Gun(w);
                 w.fireRate = 0.075f;
-                w.damage = 16;
+                w.damage = 22;
                 w.force = 120;
                 w.bulletsPerClip = w.bulletsToReload = w.bulletsLeft = 32;
                 w.ammo = 192;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Steelfall.Desktop;
@@ -6,27 +5,51 @@ namespace Steelfall.Desktop;
 /// <summary>
 /// Keeps the sound library's own complaints off the console: on a machine without a sound card, ALSA
 /// prints some thirty lines while the audio device is looked for. The game says it once, itself.
+/// The library's error stream is pointed at /dev/null for the search only, so no native callback
+/// into the game is ever needed.
 /// </summary>
-internal static unsafe partial class AudioQuiet
+internal static partial class AudioQuiet
 {
-    [LibraryImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
-    private static partial int SetErrorHandler(delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void> handler);
+    const int StandardError = 2;
+    const int WriteOnly = 1;
 
-    /// <summary>ALSA's handler is variadic; the arguments after the format are never read here.</summary>
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    static void Ignore(byte* file, int line, byte* function, int error, byte* format)
-    {
-    }
+    [LibraryImport("libc", EntryPoint = "dup", SetLastError = true)]
+    private static partial int Dup(int fd);
 
-    public static void Apply()
+    [LibraryImport("libc", EntryPoint = "dup2", SetLastError = true)]
+    private static partial int Dup2(int fd, int target);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+
+    /// <summary>Runs the device search with the process's stderr silenced, and restores it after.</summary>
+    public static T Quietly<T>(Func<T> search)
     {
+        Console.Error.Flush();
+        int saved = -1;
         try
         {
-            SetErrorHandler(&Ignore);
+            saved = Dup(StandardError);
+            int sink = saved < 0 ? -1 : Open("/dev/null", WriteOnly);
+            if (sink < 0) return search();
+            Dup2(sink, StandardError);
+            Close(sink);
+            return search();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // No ALSA: nothing of it to quiet.
+            return search();
+        }
+        finally
+        {
+            if (saved >= 0)
+            {
+                Dup2(saved, StandardError);
+                Close(saved);
+            }
         }
     }
 }

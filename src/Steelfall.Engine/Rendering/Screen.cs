@@ -6,8 +6,21 @@ namespace Steelfall.Engine;
 /// </summary>
 public static class Screen
 {
-    public static int Width { get; private set; } = 1280;
-    public static int Height { get; private set; } = 720;
+    const int DefaultWidth = 1280;
+    const int DefaultHeight = 720;
+
+    static Screen()
+    {
+        StaticState.Register(() =>
+        {
+            Width = DefaultWidth;
+            Height = DefaultHeight;
+            FullScreen = false;
+        });
+    }
+
+    public static int Width { get; private set; } = DefaultWidth;
+    public static int Height { get; private set; } = DefaultHeight;
 
     /// <summary>Whether the window fills the monitor; setting it asks the desktop to switch.</summary>
     public static bool FullScreen { get; set; }

@@ -39,7 +39,7 @@ public sealed class FindclosestEnemyRobWar : FindclosestEnemy
             return null;
         }
         // The stored level comes from the store: keep it inside the table.
-        var entry = Enemies[Math.Clamp(Preferences.Instance.LevelRobWar, 0, Enemies.Length - 1)];
+        var entry = Enemies[Math.Clamp(Readings.RobotWarLevel, 0, Enemies.Length - 1)];
         return Pick(entry?.Enemies ?? []);
     }
 

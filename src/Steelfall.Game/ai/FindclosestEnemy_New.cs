@@ -40,8 +40,7 @@ public sealed class FindclosestEnemy_New : FindclosestEnemy
     {
         var gm = Gm;
         if (gm == null || Enemies.Length == 0) return null;
-        // The stored level comes from the store: keep it inside the table.
-        var entry = Enemies[Math.Clamp(Preferences.Instance.Level - 1, 0, Enemies.Length - 1)];
+        var entry = Enemies[Math.Clamp(Readings.SoldierLevel - 1, 0, Enemies.Length - 1)];
         int total = gm._totalKill, kills = gm._Kills, had = gm.HadSpawnEnemies;
         if (entry.MirorRobot && total == kills + 2 && had < total)
         {

@@ -21,9 +21,9 @@ public sealed class OpponentDifficulty : Component
         var prefs = Preferences.Instance;
         return prefs.Mode switch
         {
-            0 => Math.Clamp(Storage.GetInt(StoredKeys.CurrentLevel), 0, 17) / 17f,
-            1 => Math.Clamp(prefs.LevelRobWar - 1, 0, 28) / 28f,
-            2 => Math.Clamp(prefs.LevelTDM - 1, 0, 28) / 28f,
+            0 => Readings.StoryLevel / (StoredKeys.StoryLevels - 1f),
+            1 => (Readings.RobotWarLevel - 1) / (StoredKeys.LastNumberedLevel - 1f),
+            2 => (Readings.TdmLevel - 1) / (StoredKeys.LastNumberedLevel - 1f),
             _ => 0.5f,
         };
     }

@@ -24,7 +24,7 @@ public sealed class OpponentSetup : Component
     {
         BuildGrid();
         if (Preferences.Instance.Mode != 0 || storySpawner == null || storySpawnGroups.Length == 0) return;
-        int level = Math.Clamp(Storage.GetInt(StoredKeys.CurrentLevel), 0, storySpawnGroups.Length - 1);
+        int level = Math.Clamp(Readings.StoryLevel, 0, storySpawnGroups.Length - 1);
         var group = storySpawnGroups[level];
         if (group == null) return;
         var points = new List<SceneObject>();

@@ -22,6 +22,7 @@ public sealed partial class GameManager
             Show(activeObjective);
             return;
         }
+        if (!Readings.IsKnownMode(Mode)) return;
         if ((uint)ran < (uint)cutScenes.Length) SetArrivalKinematic(cutScenes[ran], false);
         Show(CutSceneSkipBtn);
         Invoke(nameof(EnemiesOnLater), 3f);

@@ -59,6 +59,6 @@ public sealed partial class GameManager
         if (Mode != 1) return levelStats?.missionText ?? "";
         var table = Player?.GetComponent<FindclosestEnemyRobWar>()?.Enemies;
         if (table == null || table.Length == 0) return "";
-        return table[Math.Clamp(Preferences.Instance.LevelRobWar, 0, table.Length - 1)].Msg;
+        return table[Math.Clamp(Readings.RobotWarLevel, 0, table.Length - 1)].Msg;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Steelfall.Engine;
 
@@ -24,9 +25,25 @@ public sealed partial class GameManager
                 SetSurvivalLevel();
                 break;
             default:
+                // An unknown mode builds nothing, but the pause panel keeps the way to the menu open.
+                Show(pauseButton);
+                StartRoutine(PauseKeyWithoutPlayer());
                 return;
         }
         if (prefs.Mode is 1 or 2) PrepareArrivalCutscene(prefs.Mode);
+    }
+
+    /// <summary>The player's frame takes the pause key; without a player this does, so the key still pauses.</summary>
+    IEnumerator PauseKeyWithoutPlayer()
+    {
+        while (true)
+        {
+            yield return null;
+            var ui = UIManager.instance;
+            if (ui == null || !Input.WasPressed(InputActions.Pause) || !ActionGate.Allows(InputActions.Pause)) continue;
+            if (ui.PauseDialouge != null && ui.PauseDialouge.ActiveInHierarchy) ui.Resume();
+            else ui.Pause();
+        }
     }
 
     void SetStoryLevel()
@@ -34,8 +51,7 @@ public sealed partial class GameManager
         Show(Target);
         Show(skipAnimationBtn);
         Show(TargetList);
-        // A hand-edited save may name a level that does not exist: play the nearest one.
-        levelNo = ClampIndex(Storage.GetInt(StoredKeys.CurrentLevel), Levels);
+        levelNo = ClampIndex(Readings.StoryLevel, Levels);
         activeLevel = Levels?.Node.ChildCount > 0 ? Levels.Node.GetChild(levelNo).Owner : null;
         ActivateLevel();
         SoldierInstantiation();

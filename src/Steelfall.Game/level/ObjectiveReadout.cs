@@ -27,6 +27,8 @@ public sealed class ObjectiveReadout : Component
     public float crosshairClearance = 90f;
     /// <summary>Canvas units kept between the marker and the screen's edge.</summary>
     public float edgeMargin = 60f;
+    /// <summary>Canvas units kept between the marker and the bottom edge (its distance and the key hints go there).</summary>
+    public float bottomMargin = 130f;
     /// <summary>How far above the objective's base the marker points, in metres.</summary>
     public float markerHeight = 2.5f;
 
@@ -151,11 +153,12 @@ public sealed class ObjectiveReadout : Component
         var centre = screen * 0.5f;
         if (v.Z <= 0f)
         {
-            // Behind the camera: mirror it, so the marker sits on the side to turn to.
+            // Behind the camera: mirror it, so the marker sits low on the side to turn to.
             p = centre - (p - centre);
-            p.Y = screen.Y - edgeMargin;
+            p.Y = screen.Y;
         }
-        p = Vector2.Clamp(p, new Vector2(edgeMargin), screen - new Vector2(edgeMargin));
+        // Its distance hangs below it, clear of the key hints along the bottom edge.
+        p = Vector2.Clamp(p, new Vector2(edgeMargin), new Vector2(screen.X - edgeMargin, screen.Y - bottomMargin));
         var off = p - centre;
         if (off.LengthSquared() < crosshairClearance * crosshairClearance)
         {

@@ -37,8 +37,8 @@ public sealed class StartingLoadout : Component, IWeaponInventoryRules
                 break;
             case 0:
                 Invoke(nameof(HaveWeaponFun), 1f);
-                // A fresh profile has chosen nothing (0, the knife): it starts with the gun everyone has.
-                inv.firstWeapon = carId < 1 ? 1 : carId;
+                // A fresh profile has chosen nothing (0): it starts with the gun everyone has.
+                inv.firstWeapon = Readings.WeaponSlot(inv.Count);
                 break;
             case 3:
                 inv.firstWeapon = 1;

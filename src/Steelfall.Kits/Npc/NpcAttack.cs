@@ -18,6 +18,9 @@ public sealed class NpcAttack : Component
     /// <summary>Seconds between bursts (varied a little each time).</summary>
     public float burstPause = 0.9f;
     public float range = 55f;
+    /// <summary>Rounds hit full within this distance and lose strength beyond it, down to <see cref="farDamage"/> at the gun's range.</summary>
+    public float fullDamageRange = 18f;
+    public float farDamage = 0.4f;
     public float meleeRange = 1.6f;
     public float meleeDamage = 30f;
     /// <summary>Seconds between strikes.</summary>
@@ -120,6 +123,7 @@ public sealed class NpcAttack : Component
             var hit = hits[i];
             var struck = hit.SceneObject;
             if (hit.Node.IsDescendantOf(Node)) continue;
+            amount *= Falloff(hit.Distance);
             if (struck.GetComponent<INpcHitReceiver>() != null)
             {
                 var brain = struck.GetComponentInParent<NpcBrain>();
@@ -132,6 +136,14 @@ public sealed class NpcAttack : Component
         }
         ImpactEffects.instance?.BulletTracer(dir, origin, 0.6f, 0.6f, false);
         return true;
+    }
+
+    /// <summary>A round's share of its damage at a distance: a gun fight at range is a game of cover, not a duel of health.</summary>
+    public float Falloff(float distance)
+    {
+        if (distance <= fullDamageRange) return 1f;
+        float t = Mathx.Clamp01((distance - fullDamageRange) / MathF.Max(1f, range - fullDamageRange));
+        return Mathx.Lerp(1f, farDamage, t);
     }
 
     void Launch(Vector3 origin, Vector3 dir)

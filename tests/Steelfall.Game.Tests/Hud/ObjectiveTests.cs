@@ -95,6 +95,23 @@ public sealed class ObjectiveTests
         Assert.Equal("Defend the position 1:14", readout.objectiveText.Value);
     }
 
+    [Fact]
+    public void A_target_behind_the_player_keeps_its_marker_on_screen_low_on_the_side_to_turn_to()
+    {
+        using var play = Play.Start(0);
+        QuietLevel.Apply(play);
+        play.Run(Play.UntilClock);
+        var readout = play.Host.FindComponent<ObjectiveReadout>()!;
+        var cam = RenderWorld.Of(play.Host.World).MainCamera!.Node;
+        var behind = cam.Position - (cam.Forward with { Y = 0f }) * 20f + (cam.Right with { Y = 0f }) * 8f;
+        Stage(play, Objective(play, ObjectiveKind.Reach, behind with { Y = play.Gm.FPsplayer!.Node.Position.Y }));
+        play.Host.Step(2);
+        var screen = play.Host.World.UI.ScreenSize;
+        var at = readout.marker!.ScreenRect.Center;
+        Assert.InRange(at.X, screen.X * 0.5f, screen.X);
+        Assert.InRange(at.Y, screen.Y * 0.5f, screen.Y - readout.bottomMargin);
+    }
+
     [Theory]
     [InlineData(WeaponTable.Knife, 1.3f)]
     [InlineData(WeaponTable.Pistol, 8f)]

@@ -209,4 +209,43 @@ public class HubTests
         Assert.False(hub.ExitPanel.ActiveSelf);
         Assert.False(AppLifetime.Current.QuitRequested);
     }
+
+    [Fact]
+    public void The_keyboard_focus_is_ringed_and_enter_presses_the_focused_button()
+    {
+        using var host = Menu(s => s.SetInt(StoredKeys.IstTimePlay, 1));
+        var ring = host.FindComponent<MenuFocusRing>()!.ring!;
+        Assert.False(ring.Owner.ActiveInHierarchy);
+        host.Input.PressKey(UiKey.Down);
+        host.Step(2);
+        var focused = host.World.UI.Focused!;
+        Assert.NotNull(focused);
+        Assert.True(ring.Owner.ActiveInHierarchy);
+        Assert.Same(focused.Node, ring.Node.Parent);
+        while (host.World.UI.Focused!.Name != "Play")
+        {
+            host.Input.PressKey(UiKey.Next);
+            host.Step();
+        }
+        host.Input.PressKey(UiKey.Submit);
+        host.Step(2);
+        Assert.True(MainMenug.instance!.ModeSelectionPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_panel_writes_a_mode_the_gameplay_scene_knows_before_it_loads()
+    {
+        using var host = Menu(s =>
+        {
+            s.SetInt(StoredKeys.IstTimePlay, 1);
+            s.SetInt(StoredKeys.Mode, 0);
+        });
+        host.World.FindIncludingInactive("Level Selection")!.SetActive(true);
+        host.Step();
+        Preferences.Instance.Mode = 9;
+        host.FindComponent<LevelSelection>()!.NextScene();
+        host.Step(6);
+        Assert.Equal("GamePlay", host.World.Scenes.ActiveScene);
+        Assert.Equal(0, Preferences.Instance.Mode);
+    }
 }

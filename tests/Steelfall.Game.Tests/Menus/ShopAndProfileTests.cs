@@ -161,4 +161,34 @@ public class ShopAndProfileTests
         Assert.False(profile.allHovers[0]!.ActiveSelf);
         Assert.Equal("Old", host.Store.GetString(StoredKeys.Name));
     }
+
+    [Fact]
+    public void The_store_scene_returns_to_the_main_menu_until_the_team_match_menu_exists()
+    {
+        using var host = GameHost.CreateHeadless();
+        host.LoadScene("WeaponSelection");
+        host.Step();
+        var shop = RobotSelection.instance!;
+        Assert.Equal(8, shop.Robots.Length);
+        host.Input.PressKey(UiKey.Cancel);
+        host.Step(6);
+        Assert.Equal("MainMenu", host.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void The_campaign_scene_continues_the_story_in_story_mode()
+    {
+        using var host = GameHost.CreateHeadless();
+        host.Store.SetInt(StoredKeys.Mode, 3);
+        host.Store.SetInt(StoredKeys.UnlockedLevels, 2);
+        host.LoadScene("LevelSelection");
+        host.Step();
+        var go = host.Find("Continue")!.GetComponent<Button>()!;
+        host.Input.ClickAt(go.RectNode.ScreenRect.Center);
+        host.Step(8);
+        Assert.Equal("GamePlay", host.World.Scenes.ActiveScene);
+        Assert.Equal(0, Preferences.Instance.Mode);
+        Assert.Equal(2, host.Store.GetInt(StoredKeys.CurrentLevel));
+        Assert.Equal(3, Preferences.Instance.Level);
+    }
 }

@@ -44,6 +44,37 @@ public class ReplayTests(StoryRun run) : IClassFixture<StoryRun>
     }
 
     [Fact]
+    public void A_daily_reward_claimed_on_the_recorded_day_is_claimed_again_on_replay_whatever_the_day()
+    {
+        var file = new MemoryStream();
+        using (var host = GameHost.CreateHeadless(seed: 2))
+        {
+            host.Store.SetInt(StoredKeys.IstTimePlay, 1);
+            host.Store.SetString(Steelfall.Kits.DailyRewards.LastClaimKey, "2026-03-09");
+            host.Store.SetInt(Steelfall.Kits.DailyRewards.LastDayKey, 2);
+            host.Clock.Set(new DateTime(2026, 3, 10, 8, 30, 0));
+            using var recorder = host.StartRecording(file, "MainMenu");
+            host.Step(10);
+            foreach (var name in new[] { "Daily Reward", "Claim" })
+            {
+                var button = host.Find(name)!.GetComponent<Button>()!;
+                host.Input.ClickAt(button.RectNode.ScreenRect.Center);
+                host.Step(30);
+            }
+            Assert.Equal("2026-03-10", host.Store.GetString(Steelfall.Kits.DailyRewards.LastClaimKey));
+            host.Step(60);
+        }
+
+        using var again = GameHost.CreateHeadless(seed: 2);
+        // The day of the last claim: a live clock would refuse it.
+        again.Clock.Set(new DateTime(2026, 3, 9, 23, 0, 0));
+        var result = again.Replay(Recording.Read(new MemoryStream(file.ToArray())));
+        Assert.True(result.Matched, result.Mismatch?.ToString());
+        Assert.Equal("2026-03-10", again.Store.GetString(Steelfall.Kits.DailyRewards.LastClaimKey));
+        Assert.Equal(3, again.Store.GetInt(Steelfall.Kits.DailyRewards.LastDayKey));
+    }
+
+    [Fact]
     public void A_damaged_story_recording_is_refused_or_replays_without_anything_escaping()
     {
         var random = new Random(8);
