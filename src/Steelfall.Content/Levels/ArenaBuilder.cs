@@ -41,13 +41,13 @@ public static class ArenaBuilder
     /// <summary>Where opponents appear: a few spots around each of the player's spawn spots, just beyond the spawners' near limit.</summary>
     public static readonly Vector3[] OpponentSpots = BuildOpponentSpots();
 
-    /// <summary>Where the player's allies appear: ahead of each of the player's spawn spots, where the player sees them come in.</summary>
+    /// <summary>Where the player's allies appear: behind each of the player's spawn spots.</summary>
     public static readonly Vector3[] AllySpots = BuildAllySpots();
 
     /// <summary>The robot war drones' spawner sits over the plaza; its volume covers the whole map.</summary>
     public static readonly Vector3 DroneSpawnerAt = new(0f, 0f, -30f);
     /// <summary>Heights the drones fly at: the robot war's, and the survival drones' paths (they appear 20 units above their points).</summary>
-    const float DroneHeight = 8f;
+    const float DroneHeight = 11f;
     const float SurvivalDroneHeight = 20f;
 
     static Vector3[] BuildOpponentSpots()
@@ -69,11 +69,11 @@ public static class ArenaBuilder
         var inside = Map.Inset(10f);
         foreach (var spawn in CitySpots.Concat(BorderSpots).Concat(BridgeSpots))
         {
-            var ahead = Mathx.SafeNormalize(new Vector3(-spawn.X, 0f, -20f - spawn.Z));
-            var side = new Vector3(ahead.Z, 0f, -ahead.X);
+            var back = Mathx.SafeNormalize(new Vector3(spawn.X, 0f, spawn.Z + 20f));
+            var side = new Vector3(back.Z, 0f, -back.X);
             for (int k = -1; k <= 1; k++)
             {
-                var p = spawn + ahead * 16.5f + side * (4f * k);
+                var p = spawn + back * 16.5f + side * (3.5f * k);
                 p.X = Math.Clamp(p.X, inside.MinX, inside.MaxX);
                 p.Z = Math.Clamp(p.Z, inside.MinZ, inside.MaxZ);
                 spots.Add(p);
