@@ -19,6 +19,7 @@ public static class Program
         ["balance"] = BalanceBench.Run,
         ["sound"] = SoundBench.Run,
         ["replay"] = ReplayBench.Run,
+        ["store"] = StoreBench.Run,
     };
 
     /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>

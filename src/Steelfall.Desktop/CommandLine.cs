@@ -139,7 +139,8 @@ internal sealed class CommandLine
         if (x <= 0) return false;
         if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
         if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
-        if (w < 320 || h < 200 || w > 16384 || h > 16384) return false;
+        // Any real size is taken; the window fits it to the monitor and raises it to 640x360.
+        if (w < 1 || h < 1 || w > 100_000 || h > 100_000) return false;
         size = (w, h);
         return true;
     }

@@ -16,7 +16,7 @@ public sealed class ProgramTests
     [InlineData("--bogus")]
     [InlineData("--resolution", "wide")]
     [InlineData("--resolution", "1280x")]
-    [InlineData("--resolution", "10x10")]
+    [InlineData("--resolution", "0x10")]
     [InlineData("--frames", "-3")]
     [InlineData("--seed", "abc")]
     [InlineData("--screenshot", "shot.png")]

@@ -83,6 +83,7 @@ public sealed partial class StartupTests : IDisposable
     [DisplayTheory]
     [InlineData("16384x16384", 1280, 720, "does not fit the monitor (1280x720); using 1280x720")]
     [InlineData("320x200", 640, 360, "is below 640x360; using 640x360")]
+    [InlineData("10x10", 640, 360, "is below 640x360; using 640x360")]
     [InlineData(null, 1280, 720, "does not fit the monitor (1280x720); using 1280x720")]
     public void AWindowSize_IsFittedSaidAndNeverSaved(string? resolution, int width, int height, string note)
     {

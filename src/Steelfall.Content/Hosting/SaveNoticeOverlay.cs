@@ -16,11 +16,11 @@ public static class SaveNoticeOverlay
         var notice = canvas.Owner.AddComponent<SaveNotice>();
         var panel = Ui.CreatePanel(canvas.Node, "Notice Panel", new Color(0.55f, 0.12f, 0.1f, 0.88f), Sprites.Get("button_fill"));
         panel.RaycastTarget = false;
-        // Above the key hints of the gameplay HUD and clear of its corner readouts; long folder names wrap.
-        panel.RectNode.Place(UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -52f), new Vector2(760f, 64f));
-        var text = Ui.CreateText(panel.Node, "Notice Text", SaveNotice.Prefix, 20f, TextAlignment.Center, Palette.Text);
+        // Low on the left, where neither the gameplay HUD nor the menus put anything; long folder names wrap.
+        panel.RectNode.Place(UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(16f, -44f), new Vector2(440f, 88f));
+        var text = Ui.CreateText(panel.Node, "Notice Text", SaveNotice.Prefix, 18f, TextAlignment.Center, Palette.Text);
         text.Wrap = true;
-        text.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(730f, 60f));
+        text.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(416f, 80f));
         notice.panel = panel.Owner;
         notice.label = text;
         panel.Owner.SetActive(false);

@@ -106,7 +106,7 @@ public abstract class LevelPanel : Component
         if (loading) return;
         loading = true;
         // The level controller builds by the stored mode, so it must be one it knows.
-        if ((uint)Preferences.Instance.Mode > 3u) Preferences.Instance.Mode = 0;
+        if (!Readings.IsKnownMode(Preferences.Instance.Mode)) Preferences.Instance.Mode = Readings.Mode;
         StartRoutine(Loading(MenuScenes.GamePlay));
     }
 

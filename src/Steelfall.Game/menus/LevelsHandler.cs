@@ -19,7 +19,7 @@ public sealed class LevelsHandler : Component
         StoryLevels?.SetActive(mode == 0);
         RobWarLevels?.SetActive(mode == 1);
         TDMLevels?.SetActive(mode == 2);
-        int weather = Preferences.Instance.Weather;
+        int weather = Readings.Weather;
         for (int i = 0; i < Weathers.Length; i++)
         {
             var preview = Weathers[i];

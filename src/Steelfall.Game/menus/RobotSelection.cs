@@ -75,7 +75,7 @@ public sealed class RobotSelection : Component
             if (robot != null) robot.Locked = Storage.GetInt(StoredKeys.RobotId(e + 1)) != e + 1;
         }
         int carId = Preferences.Instance.CarId;
-        // A chosen weapon outside the list reopens the panel on the first one.
+        // A chosen weapon outside the list (the finale's or a damaged save) reopens the panel on the first one.
         Show(carId != 0 && (uint)(carId - 1) < (uint)Robots.Length ? carId - 1 : 0);
         Robots.ElementAtOrDefault(count)?.SetActive(true);
     }

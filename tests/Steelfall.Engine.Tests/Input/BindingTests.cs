@@ -183,4 +183,41 @@ public class BindingTests
         // One at once, then after 0.4 s one every 0.1 s over the remaining 0.6 s.
         Assert.Equal(7, presses);
     }
+
+    [Fact]
+    public void The_device_in_use_follows_the_one_used_alone_and_stays_while_both_or_none_are()
+    {
+        using var rig = new Rig(InputBindings.CreateDefault());
+        Assert.Equal(InputDevice.KeyboardMouse, rig.State.Device);
+        rig.Raw.SetGamepad(GamepadButton.West, true);
+        rig.Frame();
+        Assert.Equal(InputDevice.Gamepad, rig.State.Device);
+        rig.Frame();
+        Assert.Equal(InputDevice.Gamepad, rig.State.Device);
+        rig.Raw.MouseDelta = new Vector2(4, 0);
+        rig.Frame();
+        Assert.Equal(InputDevice.Gamepad, rig.State.Device);
+        rig.Raw.SetGamepad(GamepadButton.West, false);
+        rig.Raw.MouseDelta = new Vector2(4, 0);
+        rig.Frame();
+        Assert.Equal(InputDevice.KeyboardMouse, rig.State.Device);
+        rig.Raw.SetGamepadAxis(GamepadAxis.LeftX, 0.9f);
+        rig.Raw.SetKey(Key.R, true);
+        rig.Frame();
+        Assert.Equal(InputDevice.KeyboardMouse, rig.State.Device);
+    }
+
+    [Theory]
+    [InlineData("Medikit", "H", "D-pad left")]
+    [InlineData("AutoFire", "X", "View")]
+    [InlineData("Weapon0", "0", null)]
+    [InlineData("Aim", "Right mouse", "LT")]
+    [InlineData("Sprint", "Shift", "L3")]
+    [InlineData("Pause", "Esc", "Start")]
+    public void Every_hud_control_has_a_key_and_the_hints_name_it(string action, string key, string? pad)
+    {
+        var b = InputBindings.CreateDefault();
+        Assert.Equal(key, BindingNames.For(b, action, InputDevice.KeyboardMouse));
+        Assert.Equal(pad, BindingNames.For(b, action, InputDevice.Gamepad));
+    }
 }

@@ -184,6 +184,15 @@ public class HubTests
         handler.Owner.SetActive(true);
         host.Step();
         var rain = handler.Weathers[2]!;
+        Assert.All(rain.GetComponentsInChildren<ParticleSystem>(), p => Assert.True(p.IsPlaying));
+        handler.Owner.SetActive(false);
+        Preferences.Instance.Weather = 7;
+        handler.Owner.SetActive(true);
+        Assert.True(handler.Weathers[0]!.ActiveSelf);
+        Assert.False(rain.ActiveSelf);
+        Preferences.Instance.Weather = 2;
+        handler.Owner.SetActive(false);
+        handler.Owner.SetActive(true);
         Assert.True(rain.ActiveSelf);
         Assert.All(rain.GetComponentsInChildren<ParticleSystem>(), p => Assert.True(p.IsPlaying));
         Assert.False(handler.Weathers[3]!.ActiveSelf);
