@@ -41,7 +41,7 @@ public static class WeaponBench
         if (host.FindComponent<OpponentSetup>() is { } setup) setup.Enabled = false;
         if (GameManager.instance!.FPsplayer!.GetComponent<FindclosestEnemy_New>() is { } spawner) spawner.Enabled = false;
         foreach (var brain in host.FindComponents<NpcBrain>(includeInactive: false)) Component.Destroy(brain.Owner);
-        host.RunFor(GameManager.IntroSeconds + 1.5f);
+        new Steelfall.Driver.IntroPlayer(host).ToClock();
 
         var player = GameManager.instance!.FPsplayer!.GetComponent<FPSPlayer>()!;
         var inventory = player.cameraControl!.weaponObj!.GetComponent<WeaponInventory>()!;

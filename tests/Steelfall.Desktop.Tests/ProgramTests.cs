@@ -63,7 +63,11 @@ public sealed class ProgramTests
     {
         var dir = Directory.CreateTempSubdirectory("steelfall-audio-");
         var wav = Path.Combine(dir.FullName, "fight.wav");
-        // The first mission with nobody at the controls: music, then the opponents come and shoot.
+        // The first mission played by the fight showcase (it starts the mission, as nobody is at the
+        // controls): music, then the opponents come and the shooting starts.
+        var seed = new FileKeyValueStore(dir.FullName);
+        seed.SetInt(Steelfall.Content.FightShowcase.FlagKey, 1);
+        seed.Save();
         var r = Game.Run(["--headless", "--scene", "GamePlay", "--frames", "1500", "--audio-out", wav, "--data-dir", dir.FullName], env => env.Remove("DISPLAY"));
         Assert.Equal(0, r.ExitCode);
         var bytes = File.ReadAllBytes(wav);

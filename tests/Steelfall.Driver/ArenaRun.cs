@@ -26,12 +26,12 @@ public static class ArenaRun
         bool Over() => Shown(ui.WinDialouge) || Shown(ui.LoseDialouge);
         if (mode == 3)
         {
-            driver.PlayUntil(() => { seconds += 1f / 60f; return Over(); }, MissionRun.UntilClock + SurvivalMinutes * 60f);
+            driver.PlayUntil(() => { seconds += 1f / 60f; return Over(); }, IntroPlayer.MaxSeconds + SurvivalMinutes * 60f);
             bool lasted = !Shown(ui.LoseDialouge);
             return Outcome(lasted, !lasted, seconds, gm, driver);
         }
-        driver.PlayUntil(() => false, MissionRun.UntilClock + 0.1f);
         var timer = gm.timerRef!;
+        driver.PlayUntil(() => timer.totalTime > 0f || Over(), IntroPlayer.MaxSeconds);
         driver.PlayUntil(() => { seconds += 1f / 60f; return Over() || timer.timeLeft <= 0f; }, timer.totalTime + 5f);
         bool won = Shown(ui.WinDialouge) && timer.timeLeft > 0f;
         return Outcome(won, !won, seconds, gm, driver);

@@ -21,6 +21,7 @@ public sealed class Autoplay
     readonly AutoplayProfile profile;
     readonly Random random;
     readonly NavPath path = new();
+    readonly IntroPlayer intro;
     int frame;
     int nextPathFrame;
     int corner;
@@ -49,6 +50,7 @@ public sealed class Autoplay
         this.host = host;
         this.profile = profile;
         random = new Random(seed * 7919 + 17);
+        intro = new IntroPlayer(host);
     }
 
     public AutoplayProfile Profile => profile;
@@ -83,6 +85,7 @@ public sealed class Autoplay
         var player = Player;
         if (lastHealth >= 0f && player.hitPoints < lastHealth) DamageTaken += lastHealth - player.hitPoints;
         lastHealth = player.hitPoints;
+        if (intro.Act()) return;
         if (Shown(Ui.healthUpPanel))
         {
             Input.Release(InputActions.Fire);

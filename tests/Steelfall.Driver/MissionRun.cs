@@ -3,9 +3,6 @@ namespace Steelfall.Driver;
 /// <summary>One story mission played through by the autoplay driver, from the load to the result screen.</summary>
 public static class MissionRun
 {
-    /// <summary>From the load to the mission clock's start: the intro, then the dialog's closing delay.</summary>
-    public const float UntilClock = GameManager.IntroSeconds + 1.2f + 0.1f;
-
     /// <summary>
     /// Loads story mission <paramref name="index"/> (0 to 17) with the given profile and seed and plays it
     /// until a result shows or its clock has run out well past. <paramref name="store"/> writes stored keys
@@ -30,7 +27,7 @@ public static class MissionRun
         var ui = UIManager.instance!;
         var driver = new Autoplay(host, profile, seed);
         float clock = gm.levelStats?.time ?? 300f;
-        driver.PlayUntil(() => Shown(ui.WinDialouge) || Shown(ui.LoseDialouge), UntilClock + clock + 15f);
+        driver.PlayUntil(() => Shown(ui.WinDialouge) || Shown(ui.LoseDialouge), IntroPlayer.MaxSeconds + clock + 15f);
         bool won = Shown(ui.WinDialouge);
         float left = gm.timerRef?.timeLeft ?? 0f;
         var weapon = gm.FPsplayer?.GetComponent<FPSPlayer>()?.CurrentWeapon;

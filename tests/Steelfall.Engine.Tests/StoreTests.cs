@@ -316,6 +316,8 @@ public sealed class StoreTests : IDisposable
     [InlineData(2, 2, 130)]
     public void A_signal_saves_the_last_change_whole_and_more_signals_do_not_cut_it_short(int signal, int times, int status)
     {
+        // A run started in the background ignores Ctrl+C, and so does every process it starts.
+        if (signal == 2 && SignalsIgnored.Interrupt) return;
         string writer = WriterPath();
         for (int round = 0; round < 3; round++)
         {
@@ -328,8 +330,7 @@ public sealed class StoreTests : IDisposable
                 Assert.Equal(0, Kill(p.Id, signal));
                 Thread.Sleep(k == 0 ? 1 : 3);
             }
-            string rest = p.StandardOutput.ReadToEnd();
-            Assert.True(p.WaitForExit(20_000));
+            string rest = OutputOnceStopped(p, signal);
             Assert.Equal(status, p.ExitCode);
             Assert.StartsWith("saved ", rest);
             int saved = int.Parse(rest["saved ".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
@@ -341,6 +342,18 @@ public sealed class StoreTests : IDisposable
             Assert.Equal(new string('z', 4000), store.GetString("bulk399"));
             Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
         }
+    }
+
+    // Never waits for ever: a writer that missed its signal fails the test instead of hanging the run.
+    static string OutputOnceStopped(Process p, int signal)
+    {
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(20_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"The writer did not stop on signal {signal}.");
+        }
+        return output.Result;
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]

@@ -6,7 +6,7 @@ public class KillsTests
     public void Kills_beyond_the_target_change_nothing_and_request_no_second_result()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         int target = play.Gm._totalKill;
         play.Kill(target + 3);
         Assert.Equal(target, play.Gm._Kills);
@@ -50,7 +50,7 @@ public class KillsTests
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.CurrentLevel, 17));
         var gm = play.Gm;
-        play.Run(Play.UntilClock);
+        play.ToClock();
         Assert.True(play.Shown(gm.mainCastle));
         play.Kill(gm._totalKill);
         play.Run(1.9f);
@@ -119,7 +119,8 @@ public class KillsTests
         Assert.Equal(gm.Player!.Node.Position.Y + 100f, arrival.Node.Position.Y, 3);
         Assert.True(arrival.Node.GetChild(1).Owner.GetComponent<RigidBody>()!.IsKinematic);
 
-        play.Run(GameManager.IntroSeconds + 0.05f);
+        play.CloseDialog();
+        play.Run(0.05f);
         Assert.Equal(1, play.Host.Audio.Count("ui_click"));
         Assert.False(arrival.ActiveSelf);
         Assert.False(arrival.Node.GetChild(1).Owner.GetComponent<RigidBody>()!.IsKinematic);
@@ -142,9 +143,11 @@ public class KillsTests
     {
         using var play = Play.Start(3);
         var player = play.Gm.Player!;
-        play.Run(GameManager.IntroSeconds + 1.4f);
+        // The instructions end with the dialog closing, and the clock starts 1.2 s after.
+        play.ToClock();
+        play.Run(0.1f);
         Assert.False(player.GetComponent<FindClosestEnemyInSurvivalMode>()!.Enabled);
-        play.Run(0.2f);
+        play.Run(0.15f);
         Assert.True(player.GetComponent<FindClosestEnemyInSurvivalMode>()!.Enabled);
         Assert.False(player.GetComponent<FindClosestDroneInSM>()!.Enabled);
         play.Run(3f);
@@ -162,7 +165,8 @@ public class KillsTests
         var first = gm.levelObj[0];
         var second = gm.levelObj[1];
         Assert.False(play.Shown(first));
-        play.Run(GameManager.IntroSeconds + 0.05f);
+        play.CloseDialog();
+        play.Run(0.05f);
         Assert.True(play.Shown(first));
 
         gm.Player!.Node.Position = first.Node.Position + new Vector3(1f, 0f, 1f);
@@ -189,7 +193,7 @@ public class KillsTests
         var gm = play.Gm;
         gm.levelObj = [];
         gm.activeObjective = null;
-        play.Run(Play.UntilClock);
+        play.ToClock();
         gm.UpdateObjective();
         Assert.False(gm.gameOver);
         play.Kill(gm._totalKill);

@@ -52,7 +52,7 @@ public class LevelSetupTests
             Assert.Equal(point.Position, gm.Player!.Node.Position);
             float expected = point.Owner.Tag switch { "city" => 100f, "border" => 80f, _ => 40f };
             Assert.Equal(expected, gm.Player.GetComponent<FindclosestEnemyRobWar>()!.spawnDistance);
-            play.Run(Play.UntilClock);
+            play.ToClock();
             Assert.Equal(clock, gm.targetTime);
             Assert.Contains(("start", $" RobWar_Level Level {shown}Start Here"), play.Host.Analytics.Events);
         }
@@ -73,7 +73,7 @@ public class LevelSetupTests
         Assert.Same(gm.TDM_TarImage, gm.Target!.Sprite);
         Assert.False(play.Ui.AutoFireOn!.Owner.ActiveSelf);
         Assert.False(play.Ui.AutoFireOff!.Owner.ActiveSelf);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         Assert.InRange(gm.targetTime, minClock, maxClock);
         Assert.Equal(gm.targetTime, gm.timerRef!.totalTime);
     }
@@ -84,7 +84,7 @@ public class LevelSetupTests
         using var play = Play.Start(3, s => s.SetInt(StoredKeys.LevelTdm, 4));
         Assert.Contains("SurvivalMode", play.Host.Log.Lines);
         Assert.InRange(play.Gm.rnd, 0, play.Gm.playerSurvivalSpwan!.Node.ChildCount - 2);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         Assert.Equal(100f, play.Gm.targetTime);
         Assert.Contains(("start", " Survival Level 0Start Here"), play.Host.Analytics.Events);
     }

@@ -44,7 +44,7 @@ public class MissionLayoutTests
         Assert.True(level.Find("Opponent Spawns")!.ChildCount >= 10);
 
         // Once the mission begins, the readout names the first objective as the mission text does.
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var first = gm.levelStats.objectives[0].GetComponent<MissionObjective>()!;
         var readout = play.Host.FindComponent<ObjectiveReadout>()!.objectiveText!.Value;
         if (first.kind == ObjectiveKind.Survive) Assert.StartsWith("Hold out", readout);

@@ -66,7 +66,7 @@ public class OpponentTests
     {
         using var play = Play.Start(2);
         var gm = play.Gm;
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var player = gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.hitPoints = 0f;
         gm.Player!.Node.Position = new Vector3(500f, 0f, 500f);

@@ -1,16 +1,23 @@
 using System.Collections;
+using Steelfall.Driver;
 
 namespace Steelfall.Game.Tests;
 
 /// <summary>A loaded "GamePlay" scene in a headless host, with the handles tests reach for.</summary>
 internal sealed class Play : IDisposable
 {
-    /// <summary>From the load to the mission clock's start: the intro, then the dialog's closing delay.</summary>
-    public const float UntilClock = GameManager.IntroSeconds + 1.2f + 0.1f;
+    /// <summary>The intro now waits for its buttons: <see cref="ToClock"/> presses them.</summary>
+    [Obsolete("The intro waits for its buttons now: call play.ToClock(), which skips the shots and presses START.", error: true)]
+    public const float UntilClock = 0f;
 
     public readonly GameHost Host;
+    readonly IntroPlayer intro;
 
-    Play(GameHost host) => Host = host;
+    Play(GameHost host)
+    {
+        Host = host;
+        intro = new IntroPlayer(host);
+    }
 
     public GameManager Gm => GameManager.instance!;
     public UIManager Ui => UIManager.instance!;
@@ -36,6 +43,12 @@ internal sealed class Play : IDisposable
     public static Play Of(GameHost host) => new(host);
 
     public void Run(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Plays the intro as a player does (skip, then the dialog's button) to the start of the mission clock.</summary>
+    public void ToClock() => intro.ToClock();
+
+    /// <summary>Skips the shots and presses the mission dialog's button, stopping on the frame it is pressed.</summary>
+    public void CloseDialog() => intro.CloseDialog();
 
     /// <summary>Starts a result on the level controller, as its callers do.</summary>
     public void Result(bool win, float delay) => Gm.StartRoutine(Ui.GameOverUI(win, delay));

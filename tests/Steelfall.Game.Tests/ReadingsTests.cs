@@ -77,7 +77,8 @@ public sealed class ReadingsTests
     public void An_unknown_mode_builds_nothing_but_the_pause_panel_leads_back_to_the_menu(int mode)
     {
         using var play = Play.Start(mode);
-        play.Host.RunFor(Play.UntilClock + 1f);
+        // No intro runs: there is no level to open.
+        play.Host.RunFor(5f);
         Assert.False(play.Shown(play.Gm.Player));
         play.Gm.EnemiesOn();
         play.Host.RunFor(4f);

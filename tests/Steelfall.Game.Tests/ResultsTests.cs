@@ -190,7 +190,7 @@ public class ResultsTests
     public void The_menu_button_of_the_pause_panel_loads_the_main_menu()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         // In play the cursor is held, so the pause key presses the pause button.
         play.Host.Input.Press(InputActions.Pause);
         play.Host.Step(3);
@@ -209,7 +209,7 @@ public class ResultsTests
         play.Host.Input.Press(InputActions.Pause);
         play.Host.Step(2);
         Assert.Equal(1f, Time.Scale);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         play.Host.Input.Press(InputActions.Pause);
         play.Host.Step(2);
         Assert.True(play.Shown(play.Ui.PauseDialouge));
@@ -228,7 +228,9 @@ public class ResultsTests
     public void The_health_offer_freezes_the_game_until_its_button_restores_the_player_before_a_break()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
+        // The video is asked for two seconds into the level, on game time.
+        play.Run(1.2f);
         var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.hitPoints = 30f;
         play.Ui.ShowHealthPanel();
@@ -288,7 +290,7 @@ public class ResultsTests
     public void Head_shots_and_hits_pop_up_over_the_hud_and_the_world()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         play.Ui.HeadShot(300);
         Assert.Equal("Head Shot : 300", play.Ui.headShotText!.Value);
         Assert.True(play.Shown(play.Ui.HeadShotEffect!.Owner));

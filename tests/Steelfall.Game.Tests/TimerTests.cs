@@ -72,7 +72,8 @@ public class TimerTests
     public void Pausing_the_level_freezes_the_mission_clock_and_mutes_the_music()
     {
         using var play = Play.Start(0, s => s.SetFloat(StoredKeys.GameVolume, 0.5f));
-        play.Run(Play.UntilClock + 1f);
+        play.ToClock();
+        play.Run(1f);
         var timer = play.Gm.timerRef!;
         Assert.False(timer.stop);
         Assert.True(play.Gm.GamePlaySound!.IsPlaying);

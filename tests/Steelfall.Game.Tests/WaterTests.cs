@@ -8,7 +8,7 @@ public class WaterTests
     public void The_player_falling_into_the_water_loses_the_level_at_once()
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.CurrentLevel, BridgeLevel));
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var water = play.Gm.activeLevel!.FindChild("Water")!;
         var body = play.Gm.FPsplayer!;
         body.Node.Position = water.Node.Position;
@@ -21,7 +21,7 @@ public class WaterTests
     public void Anything_else_falling_into_the_water_changes_nothing()
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.CurrentLevel, BridgeLevel));
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var water = play.Gm.activeLevel!.FindChild("Water")!;
         var crate = play.Host.World.CreateObject("Crate");
         crate.Node.Position = water.Node.Position + new Vector3(0f, 3f, 0f);

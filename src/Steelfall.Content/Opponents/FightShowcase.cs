@@ -7,7 +7,8 @@ namespace Steelfall.Content;
 
 /// <summary>
 /// A look at a fight without a player at the controls: with the stored flag <see cref="FlagKey"/>
-/// set, the player turns to the nearest enemy in sight once the level has begun and shoots at it
+/// set, the intro is skipped and the mission started, and the player turns to the nearest enemy in
+/// sight once the level has begun and shoots at it
 /// (at its head once it is near), so a window run with <c>--frames</c> and <c>--screenshot</c> catches the opponents coming
 /// on, the head shots and the end of the level.
 /// </summary>
@@ -37,7 +38,9 @@ public sealed class FightShowcase : Component
     {
         var look = player?.mouseLook;
         var eye = player?.mainCamera;
-        if (input == null || look == null || eye == null || registry == null || Time.SinceLevelLoad < startAfter) return;
+        if (input == null || look == null || eye == null || registry == null) return;
+        PlayIntro();
+        if (Time.SinceLevelLoad < startAfter) return;
         if (UIManager.instance is { } ui && ui.healthUpPanel != null && ui.healthUpPanel.ActiveInHierarchy) ui.HealthUpNo();
         input.Refresh();
         if (player!.CurrentWeapon is { bulletsLeft: 0 }) input.reloadPress = true;
@@ -63,6 +66,17 @@ public sealed class FightShowcase : Component
         input.fireHold = hold;
         // Down the sights for a steadier aim.
         input.zoomHold = true;
+    }
+
+    /// <summary>Nobody is at the controls to skip the intro or start the mission: the showcase does.</summary>
+    static void PlayIntro()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        var skip = gm.skipAnimationBtn?.GetComponent<Button>();
+        if (skip != null && skip.IsInteractable) skip.Click.Invoke();
+        var start = gm.missionInstructionBox?.GetComponentInChildren<Button>();
+        if (start != null && start.IsInteractable) start.Click.Invoke();
     }
 
     NpcBrain? Nearest(Vector3 eye)

@@ -68,6 +68,7 @@ public static class GamePlayScene
         GamePlaySurvival.Build(world, hud);
 
         WireHud(gm, hud);
+        GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);
         ui.Comapnions = companions;
         ui.Player = player.Body;
         ui.Grenade = player.GrenadeWeapon;

@@ -34,7 +34,7 @@ public static class InputActions
     public const string Pause = "Pause";
     public const string Menu = "Menu";
     public const string BulletTime = "BulletTime";
-    /// <summary>Presses the shown skip button of an intro or an arrival.</summary>
+    /// <summary>Presses the shown skip button of an intro or an arrival, and the mission dialog's start button.</summary>
     public const string Skip = "Skip";
 
     /// <summary>Strafe: -1 left, +1 right.</summary>

@@ -178,10 +178,18 @@ public sealed class NavAgent : Component
             float d2 = away.LengthSquared();
             if (d2 >= range * range) continue;
             float d = MathF.Sqrt(d2);
-            var dir = d > 1e-4f ? away / d : (GetHashCode() < o.GetHashCode() ? Vector3.UnitX : -Vector3.UnitX);
+            // Agents on the very same spot part by their order in the list: an identity hash would
+            // differ from run to run and a replay would drift.
+            var dir = d > 1e-4f ? away / d : (IndexIn(others) < i ? Vector3.UnitX : -Vector3.UnitX);
             push += dir * ((range - d) / range * MathF.Max(speed, 1f));
         }
         return push;
+    }
+
+    int IndexIn(IReadOnlyList<NavAgent> agents)
+    {
+        for (int i = 0; i < agents.Count; i++) if (agents[i] == this) return i;
+        return -1;
     }
 
     internal void GridRebuilt()

@@ -24,6 +24,9 @@ internal sealed partial class PhysicsSystem
         {
             Gravity = Sim.J(DefaultGravity),
             BroadPhaseFilter = new PairFilter(this),
+            // The regular solver takes contacts in an order that differs between processes, so a
+            // tumbling body (a dropped gun) made replays drift; the repeatable order costs little here.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         onBeginCollide = OnBeginCollide;
         return w;

@@ -20,7 +20,7 @@ public sealed class ControlsTests
     public void The_hint_strip_lists_the_keys_of_the_controls_shown_now(Sets sets, string expected)
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.Auto, sets == Sets.BothAutoOn ? 1 : 0));
-        play.Run(Play.UntilClock);
+        play.ToClock();
         play.Gm.Pl_SmplCn!.SetActive(sets is not (Sets.CombatOnly or Sets.None));
         play.Gm.Pl_CFCn!.SetActive(sets is not (Sets.MovementOnly or Sets.None));
         if (sets == Sets.BothOnPad) play.Host.World.Input.Device = InputDevice.Gamepad;
@@ -32,7 +32,7 @@ public sealed class ControlsTests
     public void The_hint_strip_fades_in_play_and_comes_back_while_paused()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var hints = Hints(play);
         Assert.Equal(1f, hints.Opacity);
         play.Run(hints.showSeconds + hints.fadeSeconds + 0.5f);
@@ -59,7 +59,7 @@ public sealed class ControlsTests
     public void The_medikit_and_auto_fire_keys_press_their_buttons_only_while_they_could_be_clicked(Blocker blocker)
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.ShowOnce, 1));
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.HealthSet(player._maxHit * 0.5f);
         int kits = Preferences.Instance.MediKit;
@@ -89,7 +89,8 @@ public sealed class ControlsTests
     public void In_the_team_layout_the_auto_fire_key_presses_its_own_toggle_once()
     {
         using var play = Play.Start(2);
-        play.Run(Play.UntilClock + 4f);
+        play.ToClock();
+        play.Run(4f);
         Assert.True(play.Shown(play.Ui.AutoFireOffTDM!.Owner));
         play.Host.Input.Press(InputActions.AutoFire);
         play.Host.Step(2);
@@ -102,7 +103,7 @@ public sealed class ControlsTests
     public void The_knife_is_on_key_zero_and_a_fresh_profile_starts_with_the_gun()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var inventory = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!.cameraControl!.weaponObj!.GetComponent<Kits.WeaponInventory>()!;
         Assert.Equal(1, inventory.currentWeapon);
         play.Host.Input.Press(InputActions.Weapon0);
@@ -115,7 +116,8 @@ public sealed class ControlsTests
     public void The_skip_key_skips_the_arrival_as_its_button_does()
     {
         using var play = Play.Start(1);
-        play.Run(Play.UntilClock + 0.5f);
+        play.ToClock();
+        play.Run(0.5f);
         // The level controller shows it only within a frame; shown here as a scene event would.
         var skip = play.Button("Skip Arrival");
         skip.Owner.SetActive(true);
@@ -135,7 +137,7 @@ public sealed class ControlsTests
     public void The_touch_layout_is_drawn_only_when_asked_for(int setting, bool touch)
     {
         using var play = Play.Start(0, s => s.SetInt(ControlHints.TouchControlsKey, setting));
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var drawn = Texts(play);
         Assert.Equal(touch, drawn.Contains("MEDIKIT"));
         Assert.Equal(touch, drawn.Contains("FIRE"));
@@ -148,7 +150,7 @@ public sealed class ControlsTests
     public void While_the_cursor_is_held_a_click_fires_and_never_presses_a_button()
     {
         using var play = Play.Start(0, s => s.SetInt(ControlHints.TouchControlsKey, 1));
-        play.Run(Play.UntilClock);
+        play.ToClock();
         Assert.True(Cursor.Captured);
         play.Click(play.Button("Pause Button"));
         Assert.False(play.Shown(play.Ui.PauseDialouge));

@@ -9,7 +9,8 @@ public sealed class FeedbackTests
     public void An_enemy_health_bar_is_hidden_behind_a_wall_and_back_in_sight()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock + 1f);
+        play.ToClock();
+        play.Run(1f);
         var cam = RenderWorld.Of(play.Host.World).MainCamera!.Node;
         var enemy = play.Host.FindComponents<CharacterDamage>(includeInactive: false).First(c => c.HealthCanvas != null);
         foreach (var brain in play.Host.FindComponents<NpcBrain>(includeInactive: false)) brain.Enabled = false;
@@ -42,7 +43,7 @@ public sealed class FeedbackTests
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.ShowOnce, 1));
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         var arcs = player.damageDirection!;
         var cam = RenderWorld.Of(play.Host.World).MainCamera!.Node;
@@ -70,7 +71,7 @@ public sealed class FeedbackTests
     {
         using var play = Play.Start(0);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var notice = play.Host.FindComponent<KillNotice>()!;
         play.Kill(1);
         LocationDamage.HeadShotCount++;

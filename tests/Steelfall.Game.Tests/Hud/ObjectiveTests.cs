@@ -38,7 +38,7 @@ public sealed class ObjectiveTests
     {
         using var play = Play.Start(0);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var readout = play.Host.FindComponent<ObjectiveReadout>()!;
         var body = play.Gm.FPsplayer!.Node;
         var ahead = body.Position + body.Forward * 30f;
@@ -83,7 +83,7 @@ public sealed class ObjectiveTests
     {
         using var play = Play.Start(0);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var readout = play.Host.FindComponent<ObjectiveReadout>()!;
         var body = play.Gm.FPsplayer!.Node;
         var hold = Objective(play, ObjectiveKind.Defend, body.Position + body.Forward * 20f, m => { m.seconds = 75f; m.radius = 5f; });
@@ -100,7 +100,7 @@ public sealed class ObjectiveTests
     {
         using var play = Play.Start(0);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var readout = play.Host.FindComponent<ObjectiveReadout>()!;
         var cam = RenderWorld.Of(play.Host.World).MainCamera!.Node;
         var behind = cam.Position - (cam.Forward with { Y = 0f }) * 20f + (cam.Right with { Y = 0f }) * 8f;
@@ -150,7 +150,7 @@ public sealed class ObjectiveTests
     public void A_destroy_target_takes_no_damage_before_its_stage()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var body = play.Gm.FPsplayer!.Node;
         var later = Objective(play, ObjectiveKind.Destroy, body.Position + body.Forward * 10f, m => m.hitPoints = 5f);
         Stage(play, Objective(play, ObjectiveKind.Survive, body.Position), later);

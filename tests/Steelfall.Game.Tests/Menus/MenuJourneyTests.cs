@@ -52,7 +52,7 @@ public class MenuJourneyTests
 
         var play = Play.Of(host);
         var driver = new Autoplay(host, AutoplayProfile.Perfect);
-        Assert.True(driver.PlayUntil(() => play.Shown(play.Ui.WinDialouge), Play.UntilClock + play.Gm.levelStats!.time));
+        Assert.True(driver.PlayUntil(() => play.Shown(play.Ui.WinDialouge), IntroPlayer.MaxSeconds + play.Gm.levelStats!.time));
         Assert.True(prefs.Score > 0);
         Assert.Equal(1, host.Store.GetInt(StoredKeys.UnlockedLevels));
         Assert.Equal(2, host.Store.GetInt(StoredKeys.RobotId(2)));
@@ -76,7 +76,7 @@ public class MenuJourneyTests
         Click(host, "Level 1");
         WaitFor(host, "GamePlay");
         Assert.Equal(1, prefs.Mode);
-        host.RunFor(Play.UntilClock);
+        new IntroPlayer(host).ToClock();
         var inventory = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!.cameraControl!.weaponObj!.GetComponent<Steelfall.Kits.WeaponInventory>()!;
         Assert.Equal(8, inventory.currentWeapon);
     }

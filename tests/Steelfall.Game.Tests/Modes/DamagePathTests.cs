@@ -10,7 +10,7 @@ public class DamagePathTests
     {
         using var play = Play.Start(0);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var world = play.Host.World;
         var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         var at = player.Node.Position + player.Node.Forward * 3f;

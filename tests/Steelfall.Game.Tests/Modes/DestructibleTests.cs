@@ -9,7 +9,7 @@ public class DestructibleTests
     {
         var play = Play.Start(mode);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         return play;
     }
 

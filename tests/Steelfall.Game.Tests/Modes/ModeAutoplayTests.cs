@@ -18,7 +18,7 @@ public class ModeAutoplayTests
         {
             most = Math.Max(most, play.Host.FindComponents<DamageManager>(includeInactive: false).Count(d => !d.IsDead));
             return Over(play);
-        }, Play.UntilClock + 100f + 5f));
+        }, IntroPlayer.MaxSeconds + 100f + 5f));
         Assert.True(play.Shown(play.Ui.WinDialouge));
         Assert.True(play.Gm.timerRef!.timeLeft > 0f);
         Assert.Equal(play.Gm._totalKill, play.Gm._Kills);
@@ -34,7 +34,7 @@ public class ModeAutoplayTests
         roster.TeamANames = ["Hawk ", "Viper", "Moss"];
         roster.TeamAFlagSprites = [Sprites.Flag(1), Sprites.Flag(2), Sprites.Flag(3)];
         var driver = new Autoplay(play.Host, AutoplayProfile.Perfect);
-        Assert.True(driver.PlayUntil(() => play.Gm.Companion!.GetComponentsInChildren<EnemiesCounter>().Length == 3, Play.UntilClock + 5f));
+        Assert.True(driver.PlayUntil(() => play.Gm.Companion!.GetComponentsInChildren<EnemiesCounter>().Length == 3, IntroPlayer.MaxSeconds + 5f));
         var tags = play.Gm.Companion!.GetComponentsInChildren<EnemiesCounter>().Select(c => c.Name!.Value).ToArray();
         Assert.Equal(["Hawk", "Viper", "Moss"], tags);
 

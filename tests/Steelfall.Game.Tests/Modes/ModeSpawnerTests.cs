@@ -41,7 +41,7 @@ public class ModeSpawnerTests
     {
         var play = Play.Start(mode, store);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         return play;
     }
 

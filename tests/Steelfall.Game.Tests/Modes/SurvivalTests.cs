@@ -9,7 +9,7 @@ public class SurvivalTests
     {
         var play = Play.Start(mode, store);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         return play;
     }
 

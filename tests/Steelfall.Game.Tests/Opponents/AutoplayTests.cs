@@ -14,7 +14,7 @@ public class AutoplayTests
         });
         var driver = new Autoplay(play.Host, AutoplayProfile.Perfect);
         float clock = play.Gm.levelStats!.time;
-        Assert.True(driver.PlayUntil(() => play.Shown(play.Ui.WinDialouge), Play.UntilClock + clock));
+        Assert.True(driver.PlayUntil(() => play.Shown(play.Ui.WinDialouge), IntroPlayer.MaxSeconds + clock));
         Assert.False(play.Shown(play.Ui.LoseDialouge));
         Assert.True(play.Gm.timerRef!.timeLeft > 0f);
         Assert.True(driver.ShotsAimed > 0);
@@ -43,7 +43,7 @@ public class AutoplayTests
     public void A_reach_objective_counts_where_the_players_body_has_walked()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         QuietLevel.Apply(play);
         var objective = play.Gm.activeObjective!;
         play.Gm.FPsplayer!.Node.Position = objective.Node.Position + new Vector3(1f, 0f, 1f);

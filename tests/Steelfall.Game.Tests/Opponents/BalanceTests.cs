@@ -24,7 +24,7 @@ public class BalanceTests
     public void One_soldier_of_the_first_mission_needs_eight_seconds_to_kill_a_standing_player()
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.CarId, WeaponTable.Pistol));
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var yard = Arena.Open(play);
         yard.PlacePlayer(new Vector3(0f, 0f, -10f));
         var soldier = yard.Spawn(yard.Set.Rifleman, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, -10f));
@@ -39,7 +39,7 @@ public class BalanceTests
     public void The_starting_gun_drops_a_first_mission_soldier_with_four_body_hits_or_one_head_shot()
     {
         using var play = Play.Start(0, s => s.SetInt(StoredKeys.CarId, WeaponTable.Pistol));
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var yard = Arena.Open(play);
         var gun = yard.Player.CurrentWeapon!;
         Assert.Equal(WeaponTable.Pistol, gun.weaponNumber);

@@ -157,7 +157,7 @@ public class CharacterDamageTests
     public void A_kill_by_the_player_starts_slow_motion_by_chance()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var f = Fighter.Create(play.Host.World, Far);
         f.Damage.sloMoDeathChance = 1f;
         f.Damage.sloMoDeathTime = 0.5f;

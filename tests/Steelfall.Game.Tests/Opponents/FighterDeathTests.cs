@@ -8,7 +8,7 @@ public class FighterDeathTests
     public void A_dead_fighter_stops_falls_the_way_it_was_hit_drops_its_gun_and_is_removed_with_its_holder()
     {
         using var play = Play.Start(1);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var yard = Arena.Open(play);
         yard.PlacePlayer(new Vector3(0f, 0f, -30f));
         var brain = yard.Spawn(yard.Set.Rifleman, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 40f));
@@ -36,7 +36,8 @@ public class FighterDeathTests
     public void A_story_spawn_is_released_once_its_fallen_fighter_is_removed()
     {
         using var play = Play.Start(0);
-        play.Run(Play.UntilClock + 0.5f);
+        play.ToClock();
+        play.Run(0.5f);
         var spawner = play.Gm.FPsplayer!.GetComponent<FindclosestEnemy_New>()!;
         Assert.True(spawner.Enabled);
         Assert.True(spawner.Enemy.Alive());
@@ -81,7 +82,7 @@ public class FighterDeathTests
     {
         using var play = Play.Start(1);
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         var yard = Arena.Open(play);
         yard.PlacePlayer(new Vector3(0f, 0f, -8f));
         var robot = yard.Spawn(yard.Set.Robot, new Vector3(0f, 0f, 8f), new Vector3(0f, 0f, -8f));

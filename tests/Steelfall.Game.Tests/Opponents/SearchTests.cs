@@ -7,7 +7,7 @@ public class SearchTests
     static Arena Yard(out Play play)
     {
         play = Play.Start(1);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         return Arena.Open(play);
     }
 

@@ -25,7 +25,7 @@ internal sealed class PlayerRig : IDisposable
         var play = Play.Start(mode, store, seed);
         // The arena spawners start with the mission clock: take their points before anyone comes.
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
         QuietLevel.Apply(play);
         return new PlayerRig(play);
     }

@@ -11,7 +11,8 @@ public class SupplyTests
             s.SetInt(StoredKeys.CurrentLevel, level);
             s.SetInt(StoredKeys.CarId, WeaponTable.Pistol);
         });
-        play.Run(Play.UntilClock + 1.2f);
+        play.ToClock();
+        play.Run(1.2f);
         QuietLevel.Apply(play);
         return play;
     }

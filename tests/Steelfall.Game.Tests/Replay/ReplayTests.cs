@@ -28,7 +28,7 @@ public class ReplayTests(StoryRun run) : IClassFixture<StoryRun>
     public void One_edited_look_in_the_middle_is_caught_at_the_next_hash_point_with_what_moved()
     {
         var recording = run.Read();
-        int index = recording.Frames.Count / 2;
+        int index = recording.Frames.Count * 3 / 5;
         while (recording.Frames[index].Look == Vector2.Zero) index++;
         recording.Frames[index].Look += new Vector2(25f, 0f);
 
@@ -141,7 +141,7 @@ public class ReplayTests(StoryRun run) : IClassFixture<StoryRun>
         using (var play = Play.Start(0, s => s.SetInt(StoredKeys.Level, 1), record: file))
         {
             play.Host.World.UI.ScreenSize = new Vector2(1920f, 1080f);
-            play.Run(Play.UntilClock);
+            play.ToClock();
             // In play the held cursor clicks nothing: the pause key opens the panel, whose buttons take clicks.
             play.Host.Input.Press(InputActions.Pause);
             play.Host.Step(3);

@@ -34,7 +34,9 @@ internal sealed class Armed : IDisposable
         });
         // The level's own opponents would walk into the line of fire.
         QuietLevel.Apply(play);
-        play.Run(Play.UntilClock);
+        play.ToClock();
+        // Reloads wait out the level's first two seconds.
+        play.Run(1f);
         var armed = new Armed(play);
         // No level starts with the knife in hand: it is taken up like any other slot.
         if (slot == WeaponTable.Knife && armed.Inventory.currentWeapon != slot) armed.Select(slot);

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Steelfall.Desktop.Tests;
+
+/// <summary>Which signals this process was started ignoring; its children inherit them.</summary>
+internal static class SignalsIgnored
+{
+    /// <summary>SIGINT is ignored, as in a job a non-interactive shell starts with '&amp;'.</summary>
+    public static bool Interrupt => (Mask() & (1UL << (2 - 1))) != 0;
+
+    static ulong Mask()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                    return ulong.Parse(line["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+}
