@@ -304,10 +304,16 @@ public sealed class Autoplay
         return d.LengthSquared() < objective.radius * objective.radius * 4f;
     }
 
-    static Vector3 Goal(Vector3 body)
+    Vector3 Goal(Vector3 body)
     {
         var objective = Gm.activeObjective;
         if (objective != null && objective.ActiveInHierarchy) return objective.Node.Position;
+        // Nearly out of rounds: a weapon left lying near by comes first.
+        if (Player.CurrentWeapon is { } w && w.bulletsLeft + w.ammo < w.bulletsPerClip)
+        {
+            foreach (var pickup in host.FindComponents<WeaponPickup>(includeInactive: false))
+                if (Flat(pickup.Node.Position - body).Length() < 30f) return pickup.Node.Position;
+        }
         // No objective in hand: the kill target is left, so it goes where the nearest enemy is.
         Vector3? best = null;
         float bestD = float.MaxValue;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Game;
+using Steelfall.Kits;
 using static Steelfall.Content.LevelGeometry;
 
 namespace Steelfall.Content;
@@ -58,7 +59,7 @@ public static class StoryLevelBuilder
         return new StoryLevel(level, stats, keep, collapse, shot);
     }
 
-    /// <summary>The intro rig (first child): camera shots circling the map, shown in turn by the intro.</summary>
+    /// <summary>The intro rig (first child): camera shots round the map, each pushing slowly in, shown in turn by the intro.</summary>
     public static SceneObject[] BuildIntro(Node level, int shots, float radius)
     {
         var rig = Group(level, "Intro Rig").Node;
@@ -70,6 +71,14 @@ public static class StoryLevelBuilder
             var shot = Marker(rig, "Shot " + (i + 1).ToString(CultureInfo.InvariantCulture), at);
             shot.Node.LookAt(new Vector3(0f, 2f, 0f));
             shot.AddComponent<Camera>().FieldOfView = 55f;
+            // A slow push toward the middle of the map while the shot lasts.
+            var path = Group(rig, "Shot " + (i + 1).ToString(CultureInfo.InvariantCulture) + " Path").Node;
+            Marker(path, "From", at);
+            Marker(path, "To", Vector3.Lerp(at, new Vector3(0f, 2f, 0f), 0.3f));
+            var mover = shot.AddComponent<PathMover>();
+            mover.path = path;
+            mover.speed = 3f;
+            mover.loop = false;
             shot.SetActive(false);
             result[i] = shot;
         }

@@ -48,6 +48,8 @@ public static class OpponentTemplates
         var brain = npc.AddComponent<NpcBrain>();
         brain.factionNum = spec.Faction;
         brain.followPlayer = spec.Faction == 1;
+        // Allies follow unless told to stay, with a use on them.
+        brain.followOnUse = spec.Faction == 1;
         // The spawner's reinforcements come looking for the player; they still have to see the player to shoot.
         brain.huntPlayer = spec.Holder && spec.Faction == 2;
         brain.vocalFx = voice;

@@ -51,7 +51,7 @@ public static class GamePlayScene
 
         var player = GamePlayPlayer.Build(world);
         GamePlayPlayerHud.Build(hud, player.Vitals);
-        GamePlayWeapons.Build(world, hud, player);
+        var inventory = GamePlayWeapons.Build(world, hud, player);
         gm.Player = player.Player;
         gm.FPsplayer = player.Body;
         gm.FpsParentObject = player.Rig;
@@ -69,6 +69,7 @@ public static class GamePlayScene
 
         WireHud(gm, hud);
         GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);
+        GamePlayAddons.Build(world, player, inventory, gm);
         ui.Comapnions = companions;
         ui.Player = player.Body;
         ui.Grenade = player.GrenadeWeapon;

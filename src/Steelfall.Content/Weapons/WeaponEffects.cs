@@ -331,6 +331,11 @@ public static class WeaponEffects
         light.Color = new Color(1f, 0.6f, 0.25f);
         light.Range = 5f;
         light.Intensity = 2.5f;
+        // The rocket's own blow on the first body part it brushes, beside its blast.
+        var blow = root.AddComponent<SphereCollider>();
+        blow.Radius = 0.6f;
+        blow.IsTrigger = true;
+        root.AddComponent<Steelfall.Game.RpgMissileHit>();
         var rocket = root.AddComponent<RocketProjectile>();
         rocket.objectPoolIndex = Rocket;
         rocket.trail = trail;

@@ -1,17 +1,18 @@
 using Steelfall.Engine;
+using Steelfall.Kits;
 
 namespace Steelfall.Game;
 
 /// <summary>
 /// A cutscene made of scene objects: switched on, it shows its objects (after its set piece has
 /// played, for a cutscene proper); switched off, it hides what it was told to, gives the player the
-/// controls back and shows the player model again.
+/// controls back, lets the cutscene camera off its path and shows the player model again.
 /// </summary>
 public sealed class CutSceneHandler : Component
 {
     public SceneObject[] enableObjects = [];
     public SceneObject[] disAbleObjects = [];
-    /// <summary>The cutscene's camera.</summary>
+    /// <summary>The cutscene's camera, which may ride a path.</summary>
     public SceneObject? MoveAbleCam;
     public MeshRenderer? playerMesh;
     public bool is_CutScene;
@@ -52,6 +53,7 @@ public sealed class CutSceneHandler : Component
             if (o.Alive()) o.SetActive(false);
         var ui = UIManager.instance;
         if (ui.Alive()) ui.EnableAllControls();
+        if (MoveAbleCam.Alive() && MoveAbleCam.GetComponent<PathMover>() is { } mover) Destroy(mover);
         if (playerMesh.Alive()) playerMesh.Enabled = true;
     }
 }

@@ -39,6 +39,34 @@ public sealed class ArrowProjectile : Component
 
     public RigidBody? Body => body;
 
+    /// <summary>It fell out of what it was stuck in and lies loose, to be picked up.</summary>
+    public bool falling;
+
+    /// <summary>Stuck in this node or in one below it.</summary>
+    public bool StuckIn(Node root)
+    {
+        if (!stuck) return false;
+        for (var n = stuckTo; n != null; n = n.Parent)
+            if (n == root) return true;
+        return false;
+    }
+
+    /// <summary>Comes loose from what it was stuck in: it drops as a body and can be picked up.</summary>
+    public void Fall()
+    {
+        stuck = false;
+        stuckTo = null;
+        falling = true;
+        launchTime = Time.Now;
+        if (body != null)
+        {
+            body.IsKinematic = false;
+            body.UseGravity = true;
+        }
+        if (GetComponent<BoxCollider>() is { } box) box.IsTrigger = false;
+        Owner.Tag = "Usable";
+    }
+
     protected override void OnCreated()
     {
         body = GetComponent<RigidBody>();
@@ -51,6 +79,7 @@ public sealed class ArrowProjectile : Component
         body ??= GetComponent<RigidBody>();
         stuck = false;
         stuckTo = null;
+        falling = false;
         if (body != null)
         {
             body.IsKinematic = false;
@@ -83,6 +112,8 @@ public sealed class ArrowProjectile : Component
             Recycle();
             return;
         }
+        // A loose arrow lies where it falls and hurts nobody.
+        if (falling) return;
         var pos = Node.Position;
         var travel = pos - lastPosition;
         float len = travel.Length();

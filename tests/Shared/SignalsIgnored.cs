@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Steelfall.Desktop.Tests;
+namespace Steelfall.Tests;
 
 /// <summary>Which signals this process was started ignoring; its children inherit them.</summary>
 internal static class SignalsIgnored
