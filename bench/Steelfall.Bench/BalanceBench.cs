@@ -34,7 +34,27 @@ public static class BalanceBench
                     (p, seed) => MissionRun.Play(index, p, seed, store => Loadout(store, index))));
             }
         }
+        AddArenaRows(list);
         return list;
+    }
+
+    /// <summary>
+    /// Robot war and team deathmatch levels 1, 10, 20 and 29 and a survival run: every row for the perfect
+    /// profile, the first ten levels of both for the human one.
+    /// </summary>
+    static void AddArenaRows(List<BalanceScenario> list)
+    {
+        foreach (var (mode, name) in new[] { (1, "robot war"), (2, "team"), (3, "survival") })
+        {
+            int[] levels = mode == 3 ? [0] : [1, 10, 20, 29];
+            foreach (int level in levels)
+            {
+                string label = mode == 3 ? string.Create(CultureInfo.InvariantCulture, $"survival {ArenaRun.SurvivalMinutes:0} min") : name + " " + level.ToString(CultureInfo.InvariantCulture);
+                int m = mode, l = level;
+                list.Add(new BalanceScenario(label, AutoplayProfile.Perfect, 9, (p, seed) => ArenaRun.Play(m, l, p, seed)));
+                if (mode != 3 && level <= 10) list.Add(new BalanceScenario(label, AutoplayProfile.Human, 6, (p, seed) => ArenaRun.Play(m, l, p, seed)));
+            }
+        }
     }
 
     /// <summary>

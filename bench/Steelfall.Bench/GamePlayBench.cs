@@ -3,7 +3,11 @@ using Steelfall.Game;
 
 namespace Steelfall.Bench;
 
-/// <summary>The gameplay scene in each mode: load time, frame time and allocations of play without input.</summary>
+/// <summary>
+/// The gameplay scene in each mode: load time, frame time and allocations of play without input; then
+/// the arena modes while the player fights (the fight showcase at the controls): frame time,
+/// collections, and the scene's objects at the end against the start (clones that outlive their fight leak).
+/// </summary>
 public static class GamePlayBench
 {
     public static void Run(BenchTable table)
@@ -32,5 +36,39 @@ public static class GamePlayBench
             table.Add("gameplay", $"{label}: bytes in 20 s", bytes, "B", "0");
             table.Add("gameplay", $"{label}: collections in 20 s", GC.CollectionCount(0) - gcs, "", "0");
         }
+        foreach (var (mode, level, warmup, label) in new[] { (3, 0, 600f, "survival minute 10"), (1, 12, 10f, "robot war 12"), (2, 21, 10f, "team 21") })
+            Fighting(table, mode, level, warmup, label);
+    }
+
+    static void Fighting(BenchTable table, int mode, int level, float warmup, string label)
+    {
+        using var host = GameHost.CreateHeadless(seed: 3);
+        host.ThrowOnHookErrors = false;
+        host.Store.SetInt(StoredKeys.Mode, mode);
+        host.Store.SetInt(StoredKeys.LevelRobWar, level);
+        host.Store.SetInt(StoredKeys.LevelTdm, level);
+        host.Store.SetInt(FightShowcase.FlagKey, 1);
+        host.LoadScene("GamePlay");
+        host.RunFor(warmup);
+        int start = Objects(host);
+        int kills = GameManager.instance?._Kills ?? 0;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        int gcs = GC.CollectionCount(0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        const int frames = 3600;
+        host.Step(frames);
+        clock.Stop();
+        table.Add("gameplay", $"{label} fighting: frame", clock.Elapsed.TotalMilliseconds / frames, "ms", "< 1");
+        table.Add("gameplay", $"{label} fighting: collections in 60 s", GC.CollectionCount(0) - gcs, "", "0");
+        table.Add("gameplay", $"{label} fighting: kills in 60 s", (GameManager.instance?._Kills ?? 0) - kills, "");
+        table.Add("gameplay", $"{label} fighting: objects at the end - start", Objects(host) - start, "", "about 0");
+    }
+
+    static int Objects(GameHost host)
+    {
+        int n = 0;
+        host.World.ForEachObject(_ => n++, includeInactive: true);
+        return n;
     }
 }

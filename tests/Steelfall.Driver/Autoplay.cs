@@ -266,7 +266,10 @@ public sealed class Autoplay
     void Walk(FPSPlayer player, Node camera, NpcBrain? enemy)
     {
         var body = player.Node.Position;
-        var goal = enemy == null && Supply(player, body) is { } supply ? supply : Goal(body);
+        // Out of rounds, a fight is no reason to stay: it runs for the nearest box.
+        bool empty = player.CurrentWeapon is { meleeSwingDelay: 0f, bulletsLeft: 0, ammo: 0 };
+        var supply = enemy == null || empty ? Supply(player, body) : null;
+        var goal = supply ?? Goal(body);
         if (frame >= nextPathFrame)
         {
             nextPathFrame = frame + 60;
@@ -274,10 +277,10 @@ public sealed class Autoplay
             corner = 1;
         }
         var dir = Vector3.Zero;
-        if (profile.UsesCover && Cover(body, enemy, out var spot)) dir = Flat(spot - body).Length() > 0.4f ? Mathx.SafeNormalize(Flat(spot - body)) : Vector3.Zero;
+        if (profile.UsesCover && !Holding(body) && Cover(body, enemy, out var spot)) dir = Flat(spot - body).Length() > 0.4f ? Mathx.SafeNormalize(Flat(spot - body)) : Vector3.Zero;
         else
         {
-            bool close = enemy != null && Vector3.Distance(enemy.Node.Position, body) < 30f;
+            bool close = enemy != null && supply == null && Vector3.Distance(enemy.Node.Position, body) < 30f;
             if (!close && path.Count > 1)
             {
                 while (corner < path.Count - 1 && Flat(path[corner] - body).Length() < 0.8f) corner++;
@@ -290,10 +293,27 @@ public sealed class Autoplay
         Input.SetAxis(InputActions.MoveX, Vector3.Dot(dir, right));
     }
 
-    static Vector3 Goal(Vector3 body)
+    /// <summary>On a Defend objective's ground it holds there: cover elsewhere would lose the stage.</summary>
+    static bool Holding(Vector3 body)
+    {
+        var o = Gm.activeObjective;
+        if (o == null || !o.ActiveInHierarchy) return false;
+        var objective = o.GetComponent<MissionObjective>();
+        if (objective == null || objective.kind != ObjectiveKind.Defend) return false;
+        var d = Flat(o.Node.Position - body);
+        return d.LengthSquared() < objective.radius * objective.radius * 4f;
+    }
+
+    Vector3 Goal(Vector3 body)
     {
         var objective = Gm.activeObjective;
         if (objective != null && objective.ActiveInHierarchy) return objective.Node.Position;
+        // Nearly out of rounds: a weapon left lying near by comes first.
+        if (Player.CurrentWeapon is { } w && w.bulletsLeft + w.ammo < w.bulletsPerClip)
+        {
+            foreach (var pickup in host.FindComponents<WeaponPickup>(includeInactive: false))
+                if (Flat(pickup.Node.Position - body).Length() < 30f) return pickup.Node.Position;
+        }
         // No objective in hand: the kill target is left, so it goes where the nearest enemy is.
         Vector3? best = null;
         float bestD = float.MaxValue;

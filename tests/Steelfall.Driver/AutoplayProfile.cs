@@ -40,7 +40,7 @@ public sealed record AutoplayProfile
         ReactionMax = 0.35f,
         TurnRate = 220f,
         AimErrorStart = 5f,
-        AimErrorFloor = 0.7f,
+        AimErrorFloor = 0.5f,
         AimHeight = 0.5f,
         UsesCover = true,
         ReloadsBetweenFights = true,

@@ -18,8 +18,7 @@ public static class DestructibleTemplates
         var root = OpponentTemplates.Build(world, spec with { Holder = true });
         var npc = root.Node.GetChild(0).Owner;
         var character = npc.GetComponent<CharacterDamage>()!;
-        var bar = character.healthBar;
-        var canvas = character.HealthCanvas;
+        Component.Destroy(character.HealthCanvas);
         Component.Destroy(character);
         // The hull takes the hits, so the body parts only show.
         foreach (var zone in root.GetComponentsInChildren<LocationDamage>(includeInactive: true))
@@ -35,9 +34,8 @@ public static class DestructibleTemplates
         box.Size = new Vector3(0.8f, 2f, 0.55f) * spec.Scale;
         var target = hull.AddComponent<DamageManager>();
         target.HP = hp;
-        target.healthBar = bar;
-        target.canvasOn = canvas;
         target.parent = [root];
+        BuildBar(npc.Node, target, 2.35f * spec.Scale, 1.3f * spec.Scale);
         hull.AddComponent<DestroyedTargetReport>();
         npc.AddComponent<EnemiesCounterLive>();
         if (walker)
@@ -56,13 +54,13 @@ public static class DestructibleTemplates
         drone.Tag = "Flesh";
         drone.Layer = Layers.NpcHitZones;
         var box = drone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.6f, 0.5f, 1.6f);
+        box.Size = new Vector3(2.1f, 0.7f, 2.1f);
         var body = drone.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         var model = world.CreateObject("Model", drone.Node);
         model.Layer = Layers.Default;
-        model.Node.LocalScale = Vector3.One * 2.2f;
+        model.Node.LocalScale = Vector3.One * 3f;
         var r = model.AddComponent<MeshRenderer>();
         r.Mesh = DroneModel.Whole();
         r.SharedMaterial = LevelGeometry.Paint(Color.White);
@@ -87,7 +85,7 @@ public static class DestructibleTemplates
         drone.AddComponent<DroneTurret>();
         var target = drone.AddComponent<DamageManager>();
         target.HP = Math.Min(hp, DroneExitDamage);
-        BuildBar(drone.Node, target, 1.1f, 1.4f);
+        BuildBar(drone.Node, target, 1.2f, 1.8f);
         drone.AddComponent<DestroyedTargetReport>();
         drone.AddComponent<EnemiesCounterLive>();
         return drone;
@@ -136,10 +134,10 @@ public static class DestructibleTemplates
         var canvas = holder.AddComponent<Canvas>();
         canvas.WorldSpace = true;
         canvas.WorldWidth = width;
-        canvas.ReferenceResolution = new Vector2(100f, 12f);
-        var back = Ui.CreateImage(holder.Node, "Bar Back", null, new Color(0.08f, 0.08f, 0.1f, 0.75f));
+        canvas.ReferenceResolution = new Vector2(100f, 14f);
+        var back = Ui.CreateImage(holder.Node, "Bar Back", null, new Color(0.05f, 0.05f, 0.07f, 0.8f));
         var bar = Ui.CreateImage(back.Node, "Bar", null, Palette.Signage);
-        bar.RectNode.Stretch(1.5f, 1.5f, 1.5f, 1.5f);
+        bar.RectNode.Stretch(2f, 2f, 2f, 2f);
         bar.FillMethod = FillMethod.Horizontal;
         holder.SetActive(false);
         target.healthBar = bar;

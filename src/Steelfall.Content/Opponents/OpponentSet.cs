@@ -18,8 +18,9 @@ public sealed class OpponentSet
 
     public static OpponentSet Build(World world) => new()
     {
-        Standing = OpponentTemplates.Build(world, new FighterSpec("Soldier Standing", false, Palette.Enemy, FighterGun.Rifle)),
-        Moving = OpponentTemplates.Build(world, new FighterSpec("Soldier Moving", false, Palette.Enemy, FighterGun.Smg, Patrol: true)),
+        // The campaign's placed soldiers hold a level's ground in numbers: longer pauses between their bursts.
+        Standing = OpponentTemplates.Build(world, new FighterSpec("Soldier Standing", false, Palette.Enemy, FighterGun.Rifle with { BurstPause = 1.8f })),
+        Moving = OpponentTemplates.Build(world, new FighterSpec("Soldier Moving", false, Palette.Enemy, FighterGun.Smg with { BurstPause = 1.6f }, Patrol: true)),
         Rifleman = OpponentTemplates.Build(world, new FighterSpec("Rifleman", false, Palette.Enemy, FighterGun.Rifle, Holder: true)),
         Gunner = OpponentTemplates.Build(world, new FighterSpec("Gunner", false, Palette.Shade(Palette.Enemy, 0.75f), FighterGun.Smg, SpeedAmt: 1.1f, Holder: true)),
         Robot = OpponentTemplates.Build(world, new FighterSpec("Robot", true, Palette.Gunmetal, FighterGun.RobotBlaster, Health: 200f, Holder: true)),

@@ -20,6 +20,31 @@ public static class TacticalTemplates
         return root;
     }
 
+    static readonly Dictionary<World, SceneObject> drops = new();
+
+    /// <summary>The rifle a fallen soldier leaves: the player takes it (and its rounds) by walking over it.</summary>
+    static SceneObject RifleDrop(World world)
+    {
+        lock (drops)
+        {
+            if (drops.TryGetValue(world, out var known) && known.Alive()) return known;
+            var drop = world.CreateTemplate("Rifle Drop");
+            var trigger = drop.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(1.4f, 1.2f, 1.4f);
+            var model = world.CreateObject("Rifle", drop.Node);
+            model.Node.LocalRotation = Mathx.Euler(0f, 0f, 90f);
+            var r = model.AddComponent<MeshRenderer>();
+            r.Mesh = Models.Get("AssaultRifle");
+            r.SharedMaterial = LevelGeometry.Paint(Color.White);
+            var pickup = drop.AddComponent<WeaponPickup>();
+            pickup.weaponNumber = WeaponTable.AssaultRifle;
+            pickup.pickupSound = Sounds.Get("bolt");
+            drops[world] = drop;
+            return drop;
+        }
+    }
+
     /// <summary>A captain and two followers in one holder, which goes once all three are gone.</summary>
     public static SceneObject Squad(World world, string name, FighterSpec captainSpec, FighterSpec memberSpec, float shields)
     {
@@ -61,6 +86,7 @@ public static class TacticalTemplates
         var death = npc.GetComponent<NpcDeath>()!;
         health.gunItem = death.gunItem;
         death.gunItem = null;
+        health.weaponDrop = RifleDrop(npc.World);
         foreach (var zone in npc.GetComponentsInChildren<LocationDamage>(includeInactive: true))
         {
             var relay = zone.Owner.AddComponent<HitRelay>();
@@ -84,18 +110,18 @@ public static class TacticalTemplates
         npc.GetComponent<OpponentDifficulty>()!.bonus = 0.6f;
         npc.GetComponent<NpcAttack>()!.damage = 14f;
         var tag = world.CreateObject("Name Tag", npc.Node);
-        tag.Node.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        tag.Node.LocalPosition = new Vector3(0f, 2.45f, 0f);
         tag.AddComponent<RectNode>().Stretch();
         var canvas = tag.AddComponent<Canvas>();
         canvas.WorldSpace = true;
-        canvas.WorldWidth = 1.6f;
+        canvas.WorldWidth = 2.6f;
         canvas.ReferenceResolution = new Vector2(200f, 40f);
-        var back = Ui.CreateImage(tag.Node, "Plate", null, new Color(0.05f, 0.1f, 0.2f, 0.6f));
-        back.RectNode.Stretch();
         var flag = Ui.CreateImage(tag.Node, "Flag", null, Color.White);
         flag.RectNode.Place(UiAnchor.Left, UiAnchor.Left, new Vector2(4f, 0f), new Vector2(46f, 30f));
-        var label = Ui.CreateText(tag.Node, "Name", "", 26f, TextAlignment.Left, Palette.Shade(Palette.Player, 1.6f));
+        flag.Enabled = false;
+        var label = Ui.CreateText(tag.Node, "Name", "", 34f, TextAlignment.Left, Palette.Shade(Palette.Player, 1.7f));
         label.RectNode.Place(UiAnchor.Left, UiAnchor.Left, new Vector2(56f, 0f), new Vector2(140f, 36f));
+        label.Owner.AddComponent<Shadow>().EffectDistance = new Vector2(2f, 2f);
         var cross = Ui.CreateImage(tag.Node, "Cross", Sprites.Get("kill"), Palette.Enemy);
         cross.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(36f, 36f));
         cross.Owner.SetActive(false);

@@ -19,7 +19,7 @@ internal static class GamePlaySurvival
         var stats = world.CreateObject("Survival Stats").AddComponent<SurvivalModeStats>();
         var root = hud.Root;
 
-        var badge = Panel(root, "Survival Badge", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 12f), new Vector2(300f, 60f));
+        var badge = Panel(root, "Survival Badge", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(20f, 206f), new Vector2(300f, 60f));
         var picture = Ui.CreateImage(badge.Node, "Player Picture", Sprites.Get("star"), Color.White);
         picture.RectNode.Place(UiAnchor.Left, UiAnchor.Left, new Vector2(10f, 0f), new Vector2(44f, 44f));
         var name = Label(badge.Node, "Player Name", "", LabelSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(66f, 0f), new Vector2(220f, 40f));
@@ -52,7 +52,7 @@ internal static class GamePlaySurvival
         stats.LowStreakImage.SetActive(false);
         card.Owner.SetActive(false);
 
-        stats.disableObject = [hud.LevelNumber.Owner, hud.TdmPanel, hud.Target.Owner];
+        stats.disableObject = [hud.LevelNumber.Owner, hud.TdmPanel, hud.Target.Owner, hud.TargetList];
         stats.disableStreakImage = [hud.StreakImage, badge.Owner, card.Owner];
         stats.EnableObject = survivalHud.Owner;
     }

@@ -15,7 +15,10 @@ public sealed class EnemiesCounter : Component
     public void SetName(string? name, Sprite? flag)
     {
         if (Name != null) Name.Value = name ?? "";
-        if (Flag != null) Flag.Sprite = flag;
+        if (Flag == null) return;
+        Flag.Sprite = flag;
+        // No flag for this member: no blank badge in its place.
+        Flag.Enabled = flag != null;
     }
 
     /// <summary>The character died: count it for the side it fought against.</summary>

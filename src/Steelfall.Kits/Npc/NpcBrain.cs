@@ -110,7 +110,7 @@ public sealed partial class NpcBrain : Component
 
     public float ReactionTime => Mathx.Lerp(0.9f, 0.3f, difficulty);
     /// <summary>Scales the gun's spread: wide on the first levels, tight on the last.</summary>
-    public float AimSpread => Mathx.Lerp(1.5f, 0.8f, difficulty);
+    public float AimSpread => Mathx.Lerp(1.5f, 1.05f, difficulty);
     /// <summary>Scales its gun's damage: the first levels forgive, the last less so.</summary>
     public float DamageScale => Mathx.Lerp(0.5f, 0.75f, difficulty);
     /// <summary>How many fighters may shoot at the player at once: two on the first levels, three on the last.</summary>

@@ -6,7 +6,8 @@ namespace Steelfall.Kits;
 /// <summary>
 /// The health of a tactical soldier, fed by its body parts' relays: shields soak a share of each hit
 /// while they last, the brain is alerted, and at 0 the soldier falls, reports through
-/// <see cref="Died"/>, drops its gun unless a dropped weapon already lies about, and is removed later.
+/// <see cref="Died"/>, drops its gun (and a weapon to pick up) unless a dropped weapon already lies
+/// about, and is removed later.
 /// </summary>
 public sealed class NpcHealth : Component, ISimpleDamage, INpcVitals
 {
@@ -20,6 +21,8 @@ public sealed class NpcHealth : Component, ISimpleDamage, INpcVitals
     /// <summary>The gun in the soldier's hand, dropped at death.</summary>
     public SceneObject? gunItem;
     public float gunStayTime = 10f;
+    /// <summary>A weapon the player can pick up, left where the soldier fell (optional).</summary>
+    public SceneObject? weaponDrop;
 
     /// <summary>The soldier fell (its fall has started); raised once.</summary>
     public event Action<NpcHealth>? Died;
@@ -89,6 +92,7 @@ public sealed class NpcHealth : Component, ISimpleDamage, INpcVitals
             Destroy(gunItem, gunStayTime);
             gunItem = null;
         }
+        if (weaponDrop != null) Clone(weaponDrop, Node.Position + new Vector3(0f, 0.3f, 0f), Node.Rotation);
         WeaponDropped?.Invoke(this);
     }
 }

@@ -154,7 +154,7 @@ public class BrainTests
             var brain = play.Gm.levelStats!.Soldier!.GetComponentInChildren<NpcBrain>()!;
             skill[i] = brain.difficulty;
             if (i == 0) Assert.True(brain.ReactionTime > 0.8f && brain.BurstShots == 3);
-            else Assert.True(brain.ReactionTime < 0.35f && brain.BurstShots == 6 && brain.AimSpread < 0.85f);
+            else Assert.True(brain.ReactionTime < 0.35f && brain.BurstShots == 6 && brain.AimSpread < 1.1f);
         }
         Assert.Equal([0f, 1f], skill);
     }

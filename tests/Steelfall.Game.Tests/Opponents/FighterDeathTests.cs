@@ -81,6 +81,7 @@ public class FighterDeathTests
     public void A_robot_shoots_pooled_rounds_that_cost_the_player_5_each()
     {
         using var play = Play.Start(1);
+        QuietLevel.Apply(play);
         play.ToClock();
         var yard = Arena.Open(play);
         yard.PlacePlayer(new Vector3(0f, 0f, -8f));
@@ -90,7 +91,8 @@ public class FighterDeathTests
         float lost = 500f - yard.Player.hitPoints;
         Assert.True(lost > 0f);
         Assert.Equal(0f, lost % DamagePlayer.PlayerDamage);
-        int rounds = play.Host.FindComponents<DamagePlayer>().Length;
+        // The rounds in play, not the templates every robot kind of the scene carries.
+        int rounds = play.Host.FindComponents<DamagePlayer>().Count(d => !d.Node.Owner.IsTemplate);
         Assert.True(attack.ShotsFired > rounds * 2, $"{attack.ShotsFired} shots from {rounds} rounds");
     }
 }

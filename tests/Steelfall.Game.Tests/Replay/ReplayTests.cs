@@ -40,7 +40,8 @@ public class ReplayTests(StoryRun run) : IClassFixture<StoryRun>
         Assert.NotNull(result.Mismatch);
         Assert.Equal(hashPoint, result.Mismatch.Frame);
         Assert.Equal(hashPoint, result.Frames);
-        Assert.DoesNotContain("(", result.Mismatch.Part);
+        // What moved: an object, or the random draws the changed aim led to (a shot's hit draws its own effects).
+        Assert.DoesNotContain(result.Mismatch.Part, new[] { "(time)", "(store)" });
     }
 
     [Fact]
