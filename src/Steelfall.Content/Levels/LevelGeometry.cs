@@ -48,14 +48,7 @@ public static class LevelGeometry
     /// <summary>A solid box given by its centre and size, turned about the vertical axis.</summary>
     public static SceneObject Box(Node parent, string name, Vector3 center, Vector3 size, Color color, float yaw = 0f)
     {
-        var o = parent.Owner.World.CreateObject(name, parent);
-        o.Node.LocalPosition = center;
-        o.Node.LocalRotation = Mathx.Euler(0f, yaw, 0f);
-        o.Node.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = UnitBox;
-        r.SharedMaterial = Paint(color);
-        r.Static = true;
+        var o = Structures.Trim(parent, name, center, size, color, yaw);
         o.AddComponent<BoxCollider>();
         return o;
     }

@@ -9,9 +9,8 @@ namespace Steelfall.Content;
 /// </summary>
 internal static class IntroArt
 {
-    static readonly Lock gate = new();
-    static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    static readonly NamedCache<Sprite> sprites = new();
+    static readonly NamedCache<AudioClip> clips = new();
     static readonly Color Outline = new(0f, 0f, 0f, 0.6f);
 
     // Segments a to g of a seven-segment digit, as (from, to) in a 0..1 box.
@@ -81,25 +80,16 @@ internal static class IntroArt
 
     static Sprite Draw(string name, int width, int height, Func<float, float, Func<Vector2, float>> shape)
     {
-        lock (gate)
+        return sprites.Get(name, () =>
         {
-            if (sprites.TryGetValue(name, out var sprite)) return sprite;
             var p = new Painter(name, width, height).Clear(Color.Clear);
             p.Shape(shape(width, height), Color.White, Outline, 3f);
-            sprite = new Sprite(name, p.Texture);
-            sprites[name] = sprite;
-            return sprite;
-        }
+            return new Sprite(name, p.Texture);
+        });
     }
 
     static AudioClip Clip(string name, Func<SoundBuffer> make)
     {
-        lock (gate)
-        {
-            if (clips.TryGetValue(name, out var clip)) return clip;
-            clip = make().ToClip(name);
-            clips[name] = clip;
-            return clip;
-        }
+        return clips.Get(name, () => make().ToClip(name));
     }
 }

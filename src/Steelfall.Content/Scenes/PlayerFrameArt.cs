@@ -10,9 +10,8 @@ namespace Steelfall.Content;
 internal static class PlayerFrameArt
 {
     const int Size = 64;
-    static readonly Lock gate = new();
-    static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    static readonly NamedCache<Sprite> sprites = new();
+    static readonly NamedCache<AudioClip> clips = new();
     static readonly Color Outline = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>A ring with a hand-grip bar: press use to take it.</summary>
@@ -54,25 +53,16 @@ internal static class PlayerFrameArt
 
     static Sprite Draw(string name, Func<Vector2, Func<Vector2, float>> shape)
     {
-        lock (gate)
+        return sprites.Get(name, () =>
         {
-            if (sprites.TryGetValue(name, out var sprite)) return sprite;
             var p = new Painter(name, Size, Size).Clear(Color.Clear);
             p.Shape(shape(new Vector2(Size / 2f)), Color.White, Outline, 1.6f);
-            sprite = new Sprite(name, p.Texture);
-            sprites[name] = sprite;
-            return sprite;
-        }
+            return new Sprite(name, p.Texture);
+        });
     }
 
     static AudioClip Clip(string name, Func<SoundBuffer> make)
     {
-        lock (gate)
-        {
-            if (clips.TryGetValue(name, out var clip)) return clip;
-            clip = make().ToClip(name);
-            clips[name] = clip;
-            return clip;
-        }
+        return clips.Get(name, () => make().ToClip(name));
     }
 }

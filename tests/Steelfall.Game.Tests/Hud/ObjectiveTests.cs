@@ -113,17 +113,7 @@ public sealed class ObjectiveTests
     }
 
     [Theory]
-    [InlineData(WeaponTable.Knife, 1.3f)]
-    [InlineData(WeaponTable.Pistol, 8f)]
-    [InlineData(WeaponTable.Smg, 8f)]
-    [InlineData(WeaponTable.Shotgun, 8f)]
-    [InlineData(WeaponTable.Bow, 8f)]
-    [InlineData(WeaponTable.AssaultRifle, 8f)]
-    [InlineData(WeaponTable.SniperRifle, 8f)]
-    [InlineData(WeaponTable.Minigun, 8f)]
-    [InlineData(WeaponTable.RocketLauncher, 10f)]
-    [InlineData(WeaponTable.HandGrenade, 5f)]
-    [InlineData(WeaponTable.MachinePistol, 8f)]
+    [MemberData(nameof(Armed.EveryWeaponInReach), MemberType = typeof(Armed))]
     public void Every_weapon_and_blast_breaks_a_destroy_target_which_completes_once(int slot, float metres)
     {
         using var a = Armed.Start(slot);

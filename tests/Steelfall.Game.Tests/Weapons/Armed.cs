@@ -16,6 +16,22 @@ internal sealed class Armed : IDisposable
         Inventory = Player.cameraControl!.weaponObj!.GetComponent<WeaponInventory>()!;
     }
 
+    /// <summary>Every weapon slot with a distance its shot or throw reaches.</summary>
+    public static TheoryData<int, float> EveryWeaponInReach => new()
+    {
+        { WeaponTable.Knife, 1.3f },
+        { WeaponTable.Pistol, 8f },
+        { WeaponTable.Smg, 8f },
+        { WeaponTable.Shotgun, 8f },
+        { WeaponTable.Bow, 8f },
+        { WeaponTable.AssaultRifle, 8f },
+        { WeaponTable.SniperRifle, 8f },
+        { WeaponTable.Minigun, 8f },
+        { WeaponTable.RocketLauncher, 10f },
+        { WeaponTable.HandGrenade, 5f },
+        { WeaponTable.MachinePistol, 8f },
+    };
+
     public GameHost Host => Play.Host;
     public ScriptedInput Input => Host.Input;
     public WeaponBehavior Weapon => (WeaponBehavior)Inventory.CurrentWeaponBehaviorComponent!;

@@ -6,17 +6,7 @@ namespace Steelfall.Game.Tests;
 public sealed class FiringTests
 {
     [Theory]
-    [InlineData(WeaponTable.Knife, 1.3f)]
-    [InlineData(WeaponTable.Pistol, 8f)]
-    [InlineData(WeaponTable.Smg, 8f)]
-    [InlineData(WeaponTable.Shotgun, 8f)]
-    [InlineData(WeaponTable.Bow, 8f)]
-    [InlineData(WeaponTable.AssaultRifle, 8f)]
-    [InlineData(WeaponTable.SniperRifle, 8f)]
-    [InlineData(WeaponTable.Minigun, 8f)]
-    [InlineData(WeaponTable.RocketLauncher, 10f)]
-    [InlineData(WeaponTable.HandGrenade, 5f)]
-    [InlineData(WeaponTable.MachinePistol, 8f)]
+    [MemberData(nameof(Armed.EveryWeaponInReach), MemberType = typeof(Armed))]
     public void Every_weapon_fires_and_hits_what_is_in_front_of_it(int slot, float metres)
     {
         using var a = Armed.Start(slot);
