@@ -58,7 +58,7 @@ public static partial class MainMenuScene
         back.backButtons = backs.ToArray();
     }
 
-    static void BuildWorld(World world)
+    internal static void BuildWorld(World world)
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";

@@ -13,18 +13,8 @@ public static class WeaponSelectionScene
     public static void Build(World world)
     {
         RunServices.Build(world);
-        var camera = world.CreateObject("Main Camera");
-        camera.Node.Position = new Vector3(0f, 2f, -10f);
-        camera.AddComponent<Camera>();
-        camera.AddComponent<AudioListener>();
-        world.CreateObject("Sky").AddComponent<Skybox>().Settings = SkySettings.Create(SkyKind.Dusk);
-        // The dusk sun sits behind the display, so a lamp by the camera lights the weapons.
-        var lamp = world.CreateObject("Display Light");
-        lamp.Node.Position = new Vector3(0.5f, 3.2f, -9f);
-        var light = lamp.AddComponent<Light>();
-        light.Range = 10f;
-        light.Intensity = 2.2f;
-        light.Color = new Color(1f, 0.95f, 0.88f);
+        // The same camera, sky and display lamp as the hub's weapon panel.
+        MainMenuScene.BuildWorld(world);
         var canvas = Ui.CreateCanvas(world, "Menu");
         var link = canvas.Owner.AddComponent<MenuSceneLink>();
         var back = canvas.Owner.AddComponent<MenuBackKey>();
