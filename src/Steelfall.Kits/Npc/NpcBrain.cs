@@ -112,9 +112,9 @@ public sealed partial class NpcBrain : Component
     /// <summary>Scales the gun's spread: wide on the first levels, tight on the last.</summary>
     public float AimSpread => Mathx.Lerp(1.5f, 1.05f, difficulty);
     /// <summary>Scales its gun's damage: the first levels forgive, the last less so.</summary>
-    public float DamageScale => Mathx.Lerp(0.5f, 0.75f, difficulty);
+    public float DamageScale => Mathx.Lerp(0.5f, 0.6f, difficulty);
     /// <summary>How many fighters may shoot at the player at once: two on the first levels, three on the last.</summary>
-    public int PlayerShooters => 2 + (int)MathF.Round(Mathx.Clamp01(difficulty));
+    public int PlayerShooters => 2 + (int)MathF.Round(0.6f * Mathx.Clamp01(difficulty));
     public int BurstShots => 3 + (int)MathF.Round(3f * Mathx.Clamp01(difficulty));
 
     protected override void OnActivated()
