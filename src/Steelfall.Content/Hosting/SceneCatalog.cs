@@ -29,5 +29,8 @@ public static class SceneCatalog
         yield return (WeaponSelectionScene.Name, WeaponSelectionScene.Build);
         yield return (Showroom.SceneName, Showroom.Build);
         yield return ("Empty", EmptyScene.Build);
+        yield return (TeamArenaScene.City, TeamArenaScene.BuildCity);
+        yield return (TeamArenaScene.Warehouse, TeamArenaScene.BuildWarehouse);
+        yield return (TeamArenaScene.BorderPost, TeamArenaScene.BuildBorderPost);
     }
 }
