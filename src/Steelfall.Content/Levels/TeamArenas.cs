@@ -10,20 +10,45 @@ namespace Steelfall.Content;
 /// </summary>
 public static class TeamArenas
 {
-    /// <summary>Streets of a city block: team A in the west, team B in the east, a crossroads between.</summary>
+    /// <summary>
+    /// City streets: an avenue runs from team A's end in the west to team B's in the east, blocks of
+    /// buildings on both sides with alleys between them, a raised crossing in the middle and wrecks,
+    /// barriers and sandbags along the way for cover.
+    /// </summary>
     public static TeamArenaSite City(Node geometry)
     {
-        var site = new TeamArenaSite { Map = new Area(-70f, 70f, -50f, 50f), Sky = SkyKind.Dusk, SunElevation = 24f, SunAzimuth = 250f };
+        var site = new TeamArenaSite { Map = new Area(-56f, 56f, -38f, 38f), Sky = SkyKind.Dusk, SunElevation = 30f, SunAzimuth = 250f };
         var rng = new LayoutRandom(611);
-        Spots(site, rng, -62f, 62f);
+        Spots(site, rng, -46f, 46f, [-9f, -3f, 3f, 9f]);
         var style = EnvironmentStyle.Of(LevelEnvironment.City);
-        rng.Take(0f, 0f, 9f);
-        Districts.City(geometry, site.Map, rng, style);
-        var centre = Group(geometry, "Crossroads").Node;
-        Structures.Deck(centre, "Overpass", 0f, 0f, 8f, 8f, 2.6f, Palette.Concrete, Doors.South);
-        MissionLayouts.Sandbags(centre, -10f, -4f, -10f, 4f);
-        MissionLayouts.Sandbags(centre, 10f, -4f, 10f, 4f);
-        Lamps(centre, site.Map.Inset(10f), 6);
+        var root = Group(geometry, "City").Node;
+        Districts.Ground(root, site.Map, style.Ground, "Asphalt");
+        var avenue = new Area(site.Map.MinX, site.Map.MaxX, -12f, 12f);
+        Structures.Trim(root, "Centre Line", new Vector3(0f, 0.01f, 0f), new Vector3(site.Map.Width - 6f, 0.02f, 0.25f), Palette.Signage);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var walk = new Area(site.Map.MinX + 1f, site.Map.MaxX - 1f, side < 0 ? -15f : 12f, side < 0 ? -12f : 15f);
+            Box(root, "Sidewalk", new Vector3(walk.CenterX, 0.08f, walk.CenterZ), new Vector3(walk.Width, 0.16f, walk.Depth), style.GroundDetail);
+        }
+        // The blocks leave alleys to flank through, and clear ends where the teams come on.
+        var north = new Area(-42f, 42f, 16f, site.Map.MaxZ - 1f);
+        var south = new Area(-42f, 42f, site.Map.MinZ + 1f, -16f);
+        MissionLayouts.Town(root, north, rng, style, 13f, 5f, 6f, 14f);
+        MissionLayouts.Town(root, south, rng, style, 13f, 5f, 6f, 14f);
+        var centre = Group(root, "Crossing").Node;
+        rng.Take(0f, 0f, 7f);
+        Structures.Deck(centre, "Crossing Deck", 0f, 0f, 7f, 7f, 2.4f, Palette.Concrete, Doors.South);
+        foreach (float x in new[] { -26f, -12f, 12f, 26f })
+        {
+            float z = x < 0f ? -5f : 5f;
+            rng.Take(x, z, 3f);
+            Prop(centre, "CarWreck", x, z, x < 0f ? 80f : 100f);
+        }
+        MissionLayouts.Sandbags(centre, -36f, -6f, -36f, 6f);
+        MissionLayouts.Sandbags(centre, 36f, -6f, 36f, 6f);
+        Districts.Scatter(centre, rng, avenue.Inset(6f), 8, "ConcreteBarrier", 2f);
+        Districts.Scatter(centre, rng, avenue.Inset(6f), 6, "Crate", 1.2f);
+        Lamps(centre, new Area(-48f, 48f, -14f, 14f), 6);
         Districts.Perimeter(geometry, site.Map, 10f, Palette.Shade(Palette.Brick, 0.7f));
         return site;
     }
@@ -33,7 +58,7 @@ public static class TeamArenas
     {
         var site = new TeamArenaSite { Map = new Area(-48f, 48f, -32f, 32f), Sky = SkyKind.Overcast, SunElevation = 60f, SunIntensity = 0.7f };
         var rng = new LayoutRandom(733);
-        Spots(site, rng, -42f, 42f);
+        Spots(site, rng, -38f, 38f, [-24f, -8f, 8f, 24f]);
         var root = Group(geometry, "Warehouse").Node;
         Districts.Ground(root, site.Map, Palette.Shade(Palette.Concrete, 0.85f), "Floor");
         // Yellow lanes mark the aisles between the racks.
@@ -68,38 +93,67 @@ public static class TeamArenas
         return site;
     }
 
-    /// <summary>A border crossing: team A south of the fence, team B north, the checkpoint and its towers at the gap.</summary>
+    /// <summary>
+    /// A border crossing: team A south of the fence, team B north; the checkpoint with its booth and
+    /// barrier in the middle, two more gaps cut in the fence, lookouts over each side and sandbag
+    /// posts in between.
+    /// </summary>
     public static TeamArenaSite BorderPost(Node geometry)
     {
-        var site = new TeamArenaSite { Map = new Area(-60f, 60f, -55f, 55f), SunElevation = 55f, SunAzimuth = 140f, SunIntensity = 1.1f };
+        var site = new TeamArenaSite { Map = new Area(-50f, 50f, -42f, 42f), SunElevation = 55f, SunAzimuth = 140f, SunIntensity = 1.1f };
         var rng = new LayoutRandom(857);
-        foreach (float x in new[] { -24f, -8f, 8f, 24f })
+        foreach (float x in new[] { -21f, -7f, 7f, 21f })
         {
-            site.TeamA.Add(new Vector3(x, 0f, -48f));
-            site.TeamB.Add(new Vector3(x, 0f, 48f));
-            rng.Take(x, -48f, 5f);
-            rng.Take(x, 48f, 5f);
+            site.TeamA.Add(new Vector3(x, 0f, -30f));
+            site.TeamB.Add(new Vector3(x, 0f, 30f));
+            rng.Take(x, -30f, 5f);
+            rng.Take(x, 30f, 5f);
         }
-        foreach (var p in site.TeamA.Concat(site.TeamB)) rng.Take(p.X, p.Z, 5f);
         var style = EnvironmentStyle.Of(LevelEnvironment.Border);
-        Districts.Border(geometry, site.Map, rng, style);
-        var post = Group(geometry, "Border Post").Node;
-        Structures.Lookout(post, "South Lookout", -30f, -20f, 3f, Palette.Wood, Palette.Olive, Doors.South);
-        Structures.Lookout(post, "North Lookout", 30f, 20f, 3f, Palette.Wood, Palette.Olive, Doors.North);
-        MissionLayouts.SandbagRing(post, -12f, -14f, 4f, 180f);
-        MissionLayouts.SandbagRing(post, 12f, 14f, 4f, 0f);
-        MissionLayouts.Sandbags(post, -40f, -30f, -30f, -30f);
-        MissionLayouts.Sandbags(post, 30f, 30f, 40f, 30f);
+        var root = Group(geometry, "Border").Node;
+        Districts.Ground(root, site.Map, style.Ground, "Sand");
+        for (int i = 0; i < 10; i++)
+        {
+            float x = rng.Range(site.Map.MinX + 6f, site.Map.MaxX - 6f), z = rng.Range(site.Map.MinZ + 6f, site.Map.MaxZ - 6f);
+            Box(root, "Scrub", new Vector3(x, 0.02f, z), new Vector3(rng.Range(4f, 9f), 0.04f, rng.Range(4f, 9f)), style.GroundDetail, rng.Range(0f, 90f));
+        }
+        var fence = Group(root, "Border Fence").Node;
+        MissionLayouts.FenceLine(fence, site.Map.MinX, 0f, -4f, 0f, gapAt: 18f, gap: 7f);
+        MissionLayouts.FenceLine(fence, 4f, 0f, site.Map.MaxX, 0f, gapAt: 28f, gap: 7f);
+        for (float x = -20f; x <= 20f; x += 40f) rng.Take(x, 0f, 5f);
+        var post = Group(root, "Checkpoint").Node;
+        rng.Take(0f, 0f, 6f);
+        Block(post, "Booth", 8f, 3f, new Vector3(3f, 2.6f, 3f), style.Wall);
+        Block(post, "Booth Roof", 8f, 3f, new Vector3(3.6f, 0.3f, 3.6f), style.WallAlt, baseY: 2.6f);
+        Block(post, "Booth", -8f, -3f, new Vector3(3f, 2.6f, 3f), style.Wall);
+        Block(post, "Booth Roof", -8f, -3f, new Vector3(3.6f, 0.3f, 3.6f), style.WallAlt, baseY: 2.6f);
+        // The barrier stands open: the crossing is the way through.
+        Block(post, "Barrier Post", -4.4f, 0f, new Vector3(0.4f, 1.1f, 0.4f), Palette.Steel);
+        Block(post, "Barrier Arm", -4.4f, 0f, new Vector3(0.15f, 6f, 0.15f), Palette.Danger, baseY: 1.1f);
+        rng.Take(8f, 3f, 3f);
+        rng.Take(-8f, -3f, 3f);
+        Structures.Lookout(post, "South Lookout", -30f, -18f, 3f, Palette.Wood, Palette.Olive, Doors.South);
+        Structures.Lookout(post, "North Lookout", 30f, 18f, 3f, Palette.Wood, Palette.Olive, Doors.North);
+        rng.Take(-30f, -18f, 6f);
+        rng.Take(30f, 18f, 6f);
+        MissionLayouts.SandbagRing(post, -14f, -12f, 3.5f, 180f);
+        MissionLayouts.SandbagRing(post, 14f, 12f, 3.5f, 0f);
+        rng.Take(-14f, -12f, 4f);
+        rng.Take(14f, 12f, 4f);
+        var cover = Group(root, "Cover").Node;
+        Districts.Scatter(cover, rng, site.Map.Inset(8f), 10, "SandbagWall", 2f);
+        Districts.Scatter(cover, rng, site.Map.Inset(8f), 10, "Crate", 1.2f);
+        Districts.Scatter(cover, rng, site.Map.Inset(8f), 4, "Barrel", 1f);
+        Districts.Scatter(root, rng, site.Map.Inset(3f), 10, "PineTree", 2f);
         Districts.Perimeter(geometry, site.Map, 6f, Palette.Shade(Palette.Sand, 0.7f));
         return site;
     }
 
     /// <summary>Four spawn spots for each team, at the two ends of the arena.</summary>
-    static void Spots(TeamArenaSite site, LayoutRandom rng, float xA, float xB)
+    static void Spots(TeamArenaSite site, LayoutRandom rng, float xA, float xB, float[] zs)
     {
-        foreach (float z in new[] { -30f, -10f, 10f, 30f })
+        foreach (float zz in zs)
         {
-            float zz = Math.Clamp(z, site.Map.MinZ + 6f, site.Map.MaxZ - 6f);
             site.TeamA.Add(new Vector3(xA, 0f, zz));
             site.TeamB.Add(new Vector3(xB, 0f, zz));
             rng.Take(xA, zz, 6f);

@@ -99,7 +99,11 @@ public static class TeamArenaScene
     static SceneObject Ally(World world, string name, int i)
     {
         var root = TacticalTemplates.TeamMate(world, new FighterSpec(name, false, Palette.Shade(Palette.Player, 1f - 0.08f * i), Gun(i), Health: 90f), shields: 10f);
-        var member = root.Node.GetChild(0).Owner.AddComponent<TDMTeamMember>();
+        var npc = root.Node.GetChild(0).Owner;
+        // The player's side is seasoned: steadier aim, harder hits, so the race keeps its pace as the opponents toughen.
+        npc.GetComponent<OpponentDifficulty>()!.bonus = 0.6f;
+        npc.GetComponent<Steelfall.Kits.NpcAttack>()!.damage *= 2f;
+        var member = npc.AddComponent<TDMTeamMember>();
         member.team = 0;
         member.companionID = i;
         return root;
@@ -107,7 +111,7 @@ public static class TeamArenaScene
 
     static SceneObject Opponent(World world, string name, int i, TDMKillCalcScipt points)
     {
-        var root = TacticalTemplates.Soldier(world, new FighterSpec(name, false, Palette.Shade(Palette.Enemy, 1f - 0.08f * i), Gun(i), Health: 70f, SpeedAmt: 1f + 0.05f * i), shields: 10f);
+        var root = TacticalTemplates.Soldier(world, new FighterSpec(name, false, Palette.Shade(Palette.Enemy, 1f - 0.08f * i), Gun(i), Health: 50f, SpeedAmt: 1f + 0.05f * i), shields: 5f);
         root.AddComponent<TDM_EnemyController>().companionID = i;
         var member = root.Node.GetChild(0).Owner.AddComponent<TDMTeamMember>();
         member.team = 1;
