@@ -96,7 +96,8 @@ internal sealed class TeamArenaHud
         return screen;
     }
 
-    static void Column(Node card, string team, float x, Color colour, List<SceneObject?> rows, List<Image?> flags, List<Text?> names, List<Text?> kills, List<Text?> deaths)
+    /// <summary>A roster's column of rows (flag, name, kills, deaths), hidden until filled; the result screen and the menu's roster panel share it.</summary>
+    public static void Column(Node card, string team, float x, Color colour, List<SceneObject?> rows, List<Image?> flags, List<Text?> names, List<Text?> kills, List<Text?> deaths)
     {
         var col = Group(card, team, UiAnchor.Center, UiAnchor.Center, new Vector2(x, 20f), new Vector2(500f, 330f));
         var head = Group(col.Node, "Header", UiAnchor.Top, UiAnchor.Top, Vector2.Zero, new Vector2(500f, 40f));
