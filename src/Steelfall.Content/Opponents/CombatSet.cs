@@ -8,7 +8,8 @@ namespace Steelfall.Content;
 /// <summary>
 /// The fighters of the arena modes: robot war robots in three kinds and three strengths, drones,
 /// tactical soldiers alone and in squads, and the player's three allies. The soldiers of the endless
-/// fights leave a box of rounds where they fall and are cleared away sooner, so the fight keeps its pace.
+/// fights leave a box of rounds (now and then a medikit) where they fall and are cleared away sooner,
+/// so the fight keeps its pace.
 /// </summary>
 public sealed class CombatSet
 {
@@ -57,7 +58,9 @@ public sealed class CombatSet
         var tacticalColour = Palette.Shade(Palette.Enemy, 0.62f);
         var rifle = new FighterSpec("Tactical Rifleman", false, tacticalColour, FighterGun.Rifle, Health: 70f);
         var smg = new FighterSpec("Tactical Gunner", false, tacticalColour, FighterGun.Smg, Health: 60f, SpeedAmt: 1.15f);
-        var captain = rifle with { Name = "Strike Captain", Team = Palette.Shade(Palette.Enemy, 0.5f), Health = 80f };
+        // Strike teams come in numbers: each of them a little less sharp than a soldier who fights alone.
+        var captain = rifle with { Name = "Strike Captain", Team = Palette.Shade(Palette.Enemy, 0.5f), Health = 80f, DifficultyBonus = -0.25f };
+        var striker = smg with { Name = "Striker", Health = 55f, DifficultyBonus = -0.25f };
         var ammo = AmmoBox(world);
         var set = new CombatSet
         {
@@ -73,13 +76,14 @@ public sealed class CombatSet
                 OpponentTemplates.Build(world, new FighterSpec("Arena Rifleman", false, Palette.Enemy, FighterGun.Rifle, Health: 80f, Holder: true)),
                 OpponentTemplates.Build(world, new FighterSpec("Arena Gunner", false, Palette.Shade(Palette.Enemy, 0.75f), FighterGun.Smg, Health: 70f, SpeedAmt: 1.1f, Holder: true)),
             ],
-            TeamSquad = TacticalTemplates.Squad(world, "Strike Squad", captain, smg with { Health = 55f }, shields: 10f),
-            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain, smg with { Health = 55f }, shields: 10f, followerCount: 6),
+            TeamSquad = TacticalTemplates.Squad(world, "Strike Squad", captain, striker, shields: 10f),
+            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain, striker, shields: 10f, followerCount: 6),
             AmmoDrop = ammo,
             Allies = [TacticalTemplates.Ally(world, "Ally Alpha"), TacticalTemplates.Ally(world, "Ally Bravo"), TacticalTemplates.Ally(world, "Ally Charlie")],
         };
-        foreach (var t in set.TeamSoldiers) Feed(t, ammo);
-        foreach (var t in new[] { set.Tactical, set.TacticalGunner, set.TacticalSquad, set.TeamSquad, set.TeamPlatoon }) Feed(t, ammo);
+        var medikit = Medikit(world);
+        foreach (var t in set.TeamSoldiers) Feed(t, ammo, medikit);
+        foreach (var t in new[] { set.Tactical, set.TacticalGunner, set.TacticalSquad, set.TeamSquad, set.TeamPlatoon }) Feed(t, ammo, medikit);
         return set;
     }
 
@@ -88,34 +92,53 @@ public sealed class CombatSet
     [
         new() { fromLevel = 1, Enemies = [TeamSoldiers[0], TeamSoldiers[1], Tactical, TacticalGunner] },
         new() { fromLevel = 7, Enemies = [TeamSquad, TeamSquad, TeamPlatoon] },
-        new() { fromLevel = 15, Enemies = [TeamPlatoon, TeamPlatoon, TeamSquad] },
+        new() { fromLevel = 15, Enemies = [TeamPlatoon] },
     ];
 
     /// <summary>Every fighter of the template drops rounds where it falls, and lies there only briefly.</summary>
-    static void Feed(SceneObject template, SceneObject ammo)
+    static void Feed(SceneObject template, SceneObject ammo, SceneObject medikit)
     {
         foreach (var remover in template.GetComponentsInChildren<RemoveBody>(includeInactive: true)) remover.bodyStayTime = BodyStay;
         foreach (var character in template.GetComponentsInChildren<CharacterDamage>(includeInactive: true))
         {
             var drop = character.Owner.AddComponent<SupplyDrop>();
             drop.drop = ammo;
+            drop.healthDrop = medikit;
             character.onDie.Bind(drop, nameof(SupplyDrop.Drop));
         }
-        foreach (var health in template.GetComponentsInChildren<NpcHealth>(includeInactive: true)) health.Owner.AddComponent<SupplyDrop>().drop = ammo;
+        foreach (var health in template.GetComponentsInChildren<NpcHealth>(includeInactive: true))
+        {
+            var drop = health.Owner.AddComponent<SupplyDrop>();
+            drop.drop = ammo;
+            drop.healthDrop = medikit;
+        }
     }
 
     static SceneObject AmmoBox(World world)
     {
-        var box = world.CreateTemplate("Ammo Drop");
+        var box = Box(world, "Ammo Drop", "AmmoBox");
+        box.AddComponent<AmmoPickup>().rounds = 60;
+        return box;
+    }
+
+    static SceneObject Medikit(World world)
+    {
+        var kit = Box(world, "Medikit Drop", "Medikit");
+        kit.AddComponent<MedikitPickup>().health = 150f;
+        return kit;
+    }
+
+    static SceneObject Box(World world, string name, string model)
+    {
+        var box = world.CreateTemplate(name);
         box.Layer = Layers.TriggerVolumes;
         var r = box.AddComponent<MeshRenderer>();
-        r.Mesh = Models.Get("AmmoBox");
+        r.Mesh = Models.Get(model);
         r.SharedMaterial = LevelGeometry.Paint(Color.White);
         var trigger = box.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.8f, 0f);
         trigger.Size = new Vector3(1.6f, 1.6f, 1.6f);
-        box.AddComponent<AmmoPickup>().rounds = 60;
         return box;
     }
 }

@@ -113,7 +113,7 @@ public static class TacticalTemplates
         var npc = root.Node.GetChild(0).Owner;
         // The player's squad is seasoned from the first level: steadier aim, harder hits.
         npc.GetComponent<OpponentDifficulty>()!.bonus = 0.6f;
-        npc.GetComponent<NpcAttack>()!.damage = 14f;
+        npc.GetComponent<NpcAttack>()!.damage = 18f;
         var tag = world.CreateObject("Name Tag", npc.Node);
         tag.Node.LocalPosition = new Vector3(0f, 2.45f, 0f);
         tag.AddComponent<RectNode>().Stretch();
