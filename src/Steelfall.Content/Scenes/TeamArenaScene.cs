@@ -61,6 +61,8 @@ public static class TeamArenaScene
         clock.timerText = hud.Clock;
         clock.TDMCompletaionScreen = manager.TDMCompletaionScreen;
         hud.Result.objToDisable = [hud.CountDown.Owner, hud.Points.Owner];
+        // No level HUD here: the pause key opens the kit's menu on the rig, which can leave for the team-match menu.
+        PlayerPauseMenu.Add(player, hud.Root);
 
         var allies = new List<SceneObject?>();
         var opponents = new List<SceneObject?>();

@@ -15,8 +15,6 @@ internal sealed class TeamMatch : IDisposable
     {
         var host = GameHost.CreateHeadless(seed);
         store?.Invoke(host.Store);
-        // A stand-in for the team-match menu when the test host has none, so the way back can be seen.
-        if (!host.World.Scenes.Exists(MenuScenes.TeamMatchMenu)) host.World.Scenes.Register(MenuScenes.TeamMatchMenu, static w => w.CreateObject("MM Stand-in"));
         host.LoadScene(scene);
         return new TeamMatch(host);
     }

@@ -110,7 +110,10 @@ public class TeamMatchScoringTests
         Assert.False(r.loadingScreen!.ActiveSelf);
         match.Host.RunFor(0.2f);
         Assert.Equal(MenuScenes.TeamMatchMenu, match.Host.World.Scenes.ActiveScene);
-        Assert.True(match.Holder.isModeSelection);
+        match.Host.Step();
+        Assert.True(MMHandler.instance!.screen[1]!.ActiveSelf);
+        Assert.False(MMHandler.instance.screen[0]!.ActiveSelf);
+        Assert.Equal(1f, Time.Scale);
     }
 
     [Fact]

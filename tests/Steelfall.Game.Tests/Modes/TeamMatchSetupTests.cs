@@ -211,4 +211,20 @@ public class TeamMatchSetupTests
         Assert.False(panel.Owner.ActiveSelf);
         Assert.Equal(1f, Time.Scale);
     }
+
+    [Fact]
+    public void The_pause_key_opens_the_kit_menu_which_leaves_for_the_team_match_menu()
+    {
+        using var match = TeamMatch.Load();
+        match.Host.RunFor(1f);
+        match.Host.Input.Press(InputActions.Pause);
+        match.Host.Step(2);
+        var menu = match.Host.World.FindIncludingInactive("Kit Pause Menu")!;
+        Assert.True(menu.ActiveInHierarchy);
+        Assert.Equal(0f, Time.Scale);
+        var leave = menu.FindChild("Kit Pause Card/Leave")!.GetComponent<Button>()!;
+        match.Host.Input.ClickAt(leave.RectNode.ScreenRect.Center);
+        match.Host.RunFor(1f);
+        Assert.Equal(MenuScenes.TeamMatchMenu, match.Host.World.Scenes.ActiveScene);
+    }
 }
