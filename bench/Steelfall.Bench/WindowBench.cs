@@ -30,8 +30,11 @@ public static class WindowBench
         using var renderer = new SceneRenderer();
         var ui = new UiRenderer(fonts, renderer.Textures);
         bool first = true;
+        // WINDOW_FILTER="story 1" times only the scenes whose label starts with it.
+        var filter = Environment.GetEnvironmentVariable("WINDOW_FILTER");
         foreach (var (mode, level, minutes, label) in Scenes)
         {
+            if (!string.IsNullOrEmpty(filter) && !label.StartsWith(filter, StringComparison.OrdinalIgnoreCase)) continue;
             using var host = GameHost.CreateHeadless(seed: 3);
             host.ThrowOnHookErrors = false;
             var world = host.World;
@@ -44,12 +47,15 @@ public static class WindowBench
             host.Store.SetInt(StoredKeys.LevelTdm, level);
             host.Store.SetInt(FightShowcase.FlagKey, 1);
             bool drawHud = true;
+            double renderMs = 0;
             world.Render = w =>
             {
+                long r0 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Render(w, Width, Height);
                 if (drawHud) ui.Draw(w.UI.BuildDrawList());
                 Raylib.EndDrawing();
+                renderMs = Stopwatch.GetElapsedTime(r0).TotalMilliseconds;
             };
             var clock = Stopwatch.StartNew();
             host.LoadScene("GamePlay");
@@ -67,12 +73,14 @@ public static class WindowBench
             for (int i = 0; i < Warmup; i++) world.Tick(Dt);
 
             var times = new double[Frames];
+            var sim = new double[Frames];
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < Frames; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(Dt);
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                sim[i] = times[i] - renderMs;
             }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             int draws = renderer.Stats.DrawCalls;
@@ -82,22 +90,27 @@ public static class WindowBench
             table.Add("window", $"{label}: frame", mean, "ms", "<= 12");
             table.Add("window", $"{label}: frame p95", p95, "ms", "<= 14");
             table.Add("window", $"{label}: frames per second", 1000.0 / mean, "FPS", ">= 60");
+            Array.Sort(sim);
+            table.Add("window", $"{label}: simulation part, mean", sim.Average(), "ms");
+            table.Add("window", $"{label}: simulation part, p95", sim[(int)(Frames * 0.95)], "ms");
             table.Add("window", $"{label}: draws", draws, "");
             table.Add("window", $"{label}: bytes per frame (fight)", bytes / (double)Frames, "B/frame");
 
             double hud = Difference(world, on => drawHud = on);
-            table.Add("window", $"{label}: HUD", hud, "ms", "<= 1");
+            table.Add("window", $"{label}: HUD", Math.Max(0, hud), "ms", "<= 1");
             var cam = RenderWorld.Of(world).MainCamera;
             if (cam != null && cam.Clear == CameraClear.Sky)
             {
                 double sky = Difference(world, on => cam.Clear = on ? CameraClear.Sky : CameraClear.SolidColor);
-                table.Add("window", $"{label}: sky", sky, "ms", "<= 0.5");
+                table.Add("window", $"{label}: sky", Math.Max(0, sky), "ms", "<= 0.5");
             }
         }
     }
 
     /// <summary>Mean frame time with a part on minus without it, in interleaved blocks of frames.</summary>
-    static double Difference(World world, Action<bool> set)
+    static double Difference(World world, Action<bool> set) => Difference(world, set, out _);
+
+    static double Difference(World world, Action<bool> set, out double baseMs)
     {
         double with = 0, without = 0;
         for (int block = 0; block < Frames / Block; block++)
@@ -112,6 +125,7 @@ public static class WindowBench
             else without += ms;
         }
         set(true);
-        return Math.Max(0, (with - without) / (Frames / 2.0));
+        baseMs = without / (Frames / 2.0);
+        return (with - without) / (Frames / 2.0);
     }
 }
