@@ -34,6 +34,10 @@ public static class DisplaySettings
     }
 
     /// <summary>Vertical field of view in degrees for the player's camera.</summary>
-    public static float FieldOfView(IKeyValueStore s) => s.HasKey(FieldOfViewKey) ? Mathx.Clamp(s.GetFloat(FieldOfViewKey), 40f, 110f) : DefaultFieldOfView;
+    public static float FieldOfView(IKeyValueStore s)
+    {
+        float v = s.GetFloat(FieldOfViewKey, DefaultFieldOfView);
+        return float.IsNaN(v) ? DefaultFieldOfView : Mathx.Clamp(v, 40f, 110f);
+    }
     public static bool InvertY(IKeyValueStore s) => s.GetInt(InvertYKey) != 0;
 }
