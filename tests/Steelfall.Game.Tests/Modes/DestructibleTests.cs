@@ -102,6 +102,40 @@ public class DestructibleTests
         Assert.Equal(0, (100 - target.HP) % weapon.damage);
     }
 
+    [Fact]
+    public void A_driving_car_takes_the_players_shots_and_leaves_its_wheels_where_it_was_destroyed()
+    {
+        using var play = Quiet(1);
+        var world = play.Host.World;
+        var player = play.Gm.FPsplayer!.Node;
+        var street = world.CreateObject("Test Street");
+        var car = DestructibleTemplates.Traffic(world, street.Node, "Test Car", player.Position + player.Forward * 8f + player.Right * 6f + Vector3.UnitY, 0f, Color.White);
+        var target = car.GetComponent<DamageManager>()!;
+        var wheels = target.parent[0]!;
+        play.Host.Step(1);
+        Assert.Equal(20, target.HP);
+        // Across the street and into the line of fire.
+        for (int i = 0; i < 30; i++)
+        {
+            car.Node.Position -= player.Right * 0.2f;
+            play.Host.Step(1);
+        }
+        Assert.Equal(car.Node.Position, wheels.Node.Position);
+
+        var weapon = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!.CurrentWeapon!;
+        play.Host.Input.Hold(InputActions.Fire);
+        play.Host.Step(2);
+        play.Host.Input.Release(InputActions.Fire);
+        play.Host.Step(1);
+        Assert.True(target.HP < 20);
+        var wreck = car.Node.Position;
+        target.ApplyDamage(20);
+        play.Host.Step(2);
+        Assert.False(car.Alive());
+        Assert.True(wheels.Alive());
+        Assert.Equal(wreck, wheels.Node.Position);
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(1, false)]
