@@ -136,6 +136,32 @@ public class DestructibleTests
         Assert.Equal(wreck, wheels.Node.Position);
     }
 
+    [Fact]
+    public void A_robots_rounds_go_with_it_those_in_flight_once_they_land()
+    {
+        using var play = Quiet(1);
+        var world = play.Host.World;
+        var template = play.Gm.Player!.GetComponent<FindclosestEnemyRobWar>()!.Enemies[1].Enemies[0]!;
+        var player = play.Gm.FPsplayer!.Node;
+        var robot = Component.Clone(template, player.Position + player.Forward * 30f, Quaternion.Identity);
+        var gun = robot.GetComponentInChildren<NpcAttack>()!;
+        gun.GetComponent<NpcBrain>()!.Enabled = false;
+        int Rounds() => world.FindObjectsOfType<PooledProjectile>(includeInactive: true).Length;
+        int before = Rounds();
+        // Rounds fired away from everything: the first has landed (and waits in the pool) before the last leaves.
+        for (int i = 0; i < 40; i++)
+        {
+            gun.Fire(gun.Node.Position + new Vector3(0f, 60f, 0f), 0f, 1, faction: 2);
+            play.Host.Step(6);
+        }
+        int made = Rounds() - before;
+        Assert.True(made > 0);
+
+        Component.Destroy(robot);
+        play.Run(5f);
+        Assert.Equal(before, Rounds());
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(1, false)]
