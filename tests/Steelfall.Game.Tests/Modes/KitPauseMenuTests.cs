@@ -7,7 +7,7 @@ public class KitPauseMenuTests
     const string Probe = "Pause Probe";
 
     /// <summary>A scene with the player rig and the kit's pause menu but no level HUD, as in the arenas.</summary>
-    static GameHost Arena(string leaveFor)
+    static GameHost Arena(string leaveFor = MenuScenes.TeamMatchMenu)
     {
         var host = GameHost.CreateHeadless();
         host.World.Scenes.Register(Probe, w =>
@@ -28,7 +28,7 @@ public class KitPauseMenuTests
     [Fact]
     public void Without_a_level_hud_the_pause_key_opens_the_menu_and_freezes_time_and_resume_or_the_key_again_closes_it()
     {
-        using var host = Arena("MainMenu");
+        using var host = Arena();
         var menu = Menu(host);
         var player = host.FindComponent<FPSPlayer>()!;
         Assert.False(menu.Shown);
@@ -61,7 +61,7 @@ public class KitPauseMenuTests
     [Fact]
     public void Leaving_loads_the_menu_scene_once_and_a_missing_scene_is_logged_and_keeps_the_menu()
     {
-        using (var host = Arena("MainMenu"))
+        using (var host = Arena())
         {
             host.Input.Press(InputActions.Pause);
             host.Step();
@@ -70,7 +70,7 @@ public class KitPauseMenuTests
             menu.LeaveToMenu();
             menu.LeaveToMenu();
             Assert.True(menu.loadingPanel!.ActiveInHierarchy);
-            host.RunUntil(() => host.World.Scenes.ActiveScene == "MainMenu", 2f);
+            host.RunUntil(() => host.World.Scenes.ActiveScene == "MM", 2f);
             host.Step(5);
             Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
         }
