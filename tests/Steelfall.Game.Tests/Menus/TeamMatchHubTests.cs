@@ -305,6 +305,21 @@ public class TeamMatchHubTests
     }
 
     [Fact]
+    public void Escape_closes_the_welcome_then_goes_home_and_from_home_back_to_the_campaign_menu()
+    {
+        using var host = Hub();
+        host.Input.PressKey(UiKey.Cancel);
+        host.Step(2);
+        Assert.False(H.CountrySelectionScreen!.ActiveSelf);
+        Assert.Equal(MMHandler.ProfileSlot, OnlySlotShown());
+        host.Input.PressKey(UiKey.Cancel);
+        host.Step(2);
+        Assert.Equal(MMHandler.HomeSlot, OnlySlotShown());
+        host.Input.PressKey(UiKey.Cancel);
+        WaitFor(host, "MainMenu");
+    }
+
+    [Fact]
     public void The_main_menu_team_match_button_stores_mode_2_and_loads_the_hub()
     {
         using var host = GameHost.CreateHeadless();
