@@ -61,7 +61,7 @@ public static partial class MMScene
         foreach (int slot in new[] { MMHandler.HomeSlot, MMHandler.WeaponStoreSlot })
             hub.screen[slot]!.AddComponent<ShowWhileShown>().shown = squad;
         hub.CountrySelectionScreen = BuildCountrySelection(root, ui);
-        ui.Rewarded = SponsoredBreakScreen(root);
+        SponsoredBreakScreen(root);
         hub.loadingScreen = BuildLoading(root);
         link.LoadingDailog = hub.loadingScreen;
         // Dialogs first, then the screens' own back buttons; home's goes back to the campaign.
@@ -76,7 +76,6 @@ public static partial class MMScene
         public readonly MenuSceneLink Link = link;
         public readonly List<Button?> Backs = new();
         public Button? HomeBack;
-        public SponsoredBreak? Rewarded;
 
         /// <summary>A button bound to a hub operation that also clicks.</summary>
         public Button Button(Node parent, string name, string label, Vector2 anchor, Vector2 pivot, Vector2 position, string method, bool primary = false, Vector2? size = null)
