@@ -77,6 +77,10 @@ public static class GamePlayScene
         ui.spawn = player.Player.Node;
         ui.PointObj = GamePlayPlayer.BuildScorePopup(world);
         ui.stopAudios = [gm.GamePlaySound!, gm.gamePlaySoundTDM_SM!.GetComponent<AudioSource>()!];
+        hud.Settings.VolumesChanged.AddListener(() =>
+        {
+            if (gm.GamePlaySound is { } music) music.Volume = Readings.Volume(StoredKeys.GameVolume);
+        });
         RaiseModals(hud.Root);
         // The key hints read over the pause panel; they hide themselves under every other dialog.
         if (hud.Hints != null) hud.Hints.Node.SiblingIndex = hud.Root.ChildCount - 1;
