@@ -7,14 +7,15 @@ namespace Steelfall.Content;
 
 /// <summary>
 /// The weapons' add-ons in the gameplay scene: automatic fire on the main camera (off until the HUD's
-/// auto-fire button), the rocket's own blow, and weapons lying in the levels for the player to walk
+/// auto-fire button), the sniper rifle's scope with its zoom slider, the rocket's own blow, and weapons lying in the levels for the player to walk
 /// into: one by each story level's start, slots 2 to 8 over the campaign, and a few in the arena that
 /// survival and team deathmatch share.
 /// </summary>
 internal static class GamePlayAddons
 {
-    public static void Build(World world, GamePlayPlayer player, WeaponInventory inventory, GameManager gm)
+    public static void Build(World world, GamePlayPlayer player, WeaponInventory inventory, GameManager gm, GamePlayHud hud)
     {
+        BuildScope(world, player, inventory, hud.Root);
         var auto = player.Camera.GetComponent<autoFireSc>();
         if (auto != null)
         {
@@ -42,6 +43,57 @@ internal static class GamePlayAddons
             WeaponLying(arena.Node, WeaponTable.Shotgun, centre + new Vector3(-4f, 0f, 6f));
             WeaponLying(arena.Node, WeaponTable.Minigun, centre + new Vector3(0f, 0f, 12f));
         }
+    }
+
+    /// <summary>
+    /// The sniper rifle's scope: a narrow camera over the player's own, the eyepiece over the screen
+    /// with black beside it, and the zoom slider at the right edge.
+    /// </summary>
+    static void BuildScope(World world, GamePlayPlayer player, WeaponInventory inventory, Node hudRoot)
+    {
+        var cam = world.CreateObject("Scope Camera", player.Camera.Node);
+        var lens = cam.AddComponent<Camera>();
+        lens.FieldOfView = 20f;
+        lens.Depth = 2f;
+        cam.SetActive(false);
+
+        var eyepiece = Ui.CreateRect(hudRoot, "Scope Eyepiece");
+        eyepiece.Stretch();
+        var view = Ui.CreateImage(eyepiece.Node, "Scope View", PlayerFrameArt.ScopeMask, Color.White);
+        view.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(720f, 720f));
+        view.RaycastTarget = false;
+        var black = new Color(0.02f, 0.02f, 0.02f, 1f);
+        var left = Ui.CreateImage(eyepiece.Node, "Scope Left", null, black);
+        left.RectNode.AnchorMin = Vector2.Zero;
+        left.RectNode.AnchorMax = new Vector2(0.5f, 1f);
+        left.RectNode.OffsetMin = Vector2.Zero;
+        left.RectNode.OffsetMax = new Vector2(-359f, 0f);
+        left.RaycastTarget = false;
+        var right = Ui.CreateImage(eyepiece.Node, "Scope Right", null, black);
+        right.RectNode.AnchorMin = new Vector2(0.5f, 0f);
+        right.RectNode.AnchorMax = Vector2.One;
+        right.RectNode.OffsetMin = new Vector2(359f, 0f);
+        right.RectNode.OffsetMax = Vector2.Zero;
+        right.RaycastTarget = false;
+        GamePlayWidgets.Label(eyepiece.Node, "Scope Zoom Caption", "ZOOM  [WHEEL]", GamePlayWidgets.LabelSize, TextAlignment.Center, UiAnchor.Right, UiAnchor.Right, new Vector2(-40f, -150f), new Vector2(240f, 36f), Palette.Accent);
+        var slider = Ui.CreateSlider(eyepiece.Node, "Scope Zoom", 5f, 20f, 20f, Sprites.Get("bar"));
+        slider.RectNode.Place(UiAnchor.Right, UiAnchor.Right, new Vector2(-40f, -110f), new Vector2(240f, 24f));
+        slider.KeyboardStep = 2.5f;
+        var zoom = eyepiece.Owner.AddComponent<zoomSliderSc>();
+        zoom.zoomSlider = slider;
+        zoom.startValue = 5f;
+        zoom.EndValue = 20f;
+        zoom.zoomCam = lens;
+        slider.ValueChanged.Bind(zoom, nameof(zoomSliderSc.zoomInFunction));
+        eyepiece.Owner.SetActive(false);
+
+        var scope = player.Body.AddComponent<SniperScope>();
+        scope.player = player.Vitals;
+        scope.inventory = inventory;
+        scope.scopedSlot = WeaponTable.SniperRifle;
+        scope.scopeCam = cam;
+        scope.eyepiece = eyepiece.Owner;
+        scope.zoomSlider = slider;
     }
 
     static SceneObject? Find(Node node, string name)

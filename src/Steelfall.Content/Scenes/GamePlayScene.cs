@@ -69,7 +69,7 @@ public static class GamePlayScene
 
         WireHud(gm, hud);
         GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);
-        GamePlayAddons.Build(world, player, inventory, gm);
+        GamePlayAddons.Build(world, player, inventory, gm, hud);
         ui.Comapnions = companions;
         ui.Player = player.Body;
         ui.Grenade = player.GrenadeWeapon;
