@@ -69,7 +69,8 @@ public static class GamePlayScene
 
         WireHud(gm, hud);
         GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);
-        GamePlayAddons.Build(world, player, inventory, gm, hud);
+        GamePlayCutscenes.Build(world, gm, hud);
+        GamePlayAddons.Build(world, player, inventory, gm, hud, soldiers);
         ui.Comapnions = companions;
         ui.Player = player.Body;
         ui.Grenade = player.GrenadeWeapon;

@@ -28,7 +28,8 @@ public sealed class SniperScope : Component
         if (eyepiece != null && eyepiece.ActiveSelf != on) eyepiece.SetActive(on);
         if (inventory != null) inventory.cycleHeld = on;
         if (!on || zoomSlider == null) return;
-        if (Input.WasPressed(InputActions.PrevWeapon)) zoomSlider.Value -= zoomStep;
-        else if (Input.WasPressed(InputActions.NextWeapon)) zoomSlider.Value += zoomStep;
+        // Wheel up looks closer.
+        if (Input.WasPressed(InputActions.NextWeapon)) zoomSlider.Value -= zoomStep;
+        else if (Input.WasPressed(InputActions.PrevWeapon)) zoomSlider.Value += zoomStep;
     }
 }
