@@ -10,7 +10,7 @@ namespace Steelfall.Content;
 /// The story's cutscene objects: in the first mission a scout truck drives up the road during the
 /// intro and halts, while HQ's radio call types itself under the clock; an enemy convoy rolls
 /// through the intros of the last two missions; and the castle's fall is watched from a drifting
-/// camera through a cutscene handler, with the closing line typed over it. A skip hides what the
+/// camera through a cutscene handler, with embers over the ruin and the closing line typed over it. A skip hides what the
 /// intro was still showing.
 /// </summary>
 internal static class GamePlayCutscenes
@@ -132,14 +132,17 @@ internal static class GamePlayCutscenes
         typer.displayDelay = 0.05f;
         closing.Owner.SetActive(false);
 
+        // The closing line comes on real time, skipped intro or not.
+        finale.AddComponent<SequenceActivator>()._sequence = [new sequence { _g = closing.Owner, _time = 1.5f }];
+        var embers = Embers(level, gm.CutSceneCastle);
         var handler = finale.AddComponent<CutSceneHandler>();
         handler.is_CutScene = true;
         handler.castleCutScene = gm.CutSceneCastle;
         handler.CutScene = shot;
         handler.MoveAbleCam = shot;
         handler.TimeAfterCutScene = 1.5f;
-        handler.enableObjects = [closing.Owner];
-        handler.disAbleObjects = shot != null ? [shot, closing.Owner] : [closing.Owner];
+        handler.enableObjects = [embers];
+        handler.disAbleObjects = shot != null ? [shot, closing.Owner, embers] : [closing.Owner, embers];
         if (shot != null)
         {
             var at = shot.Node.LocalPosition;
@@ -153,6 +156,28 @@ internal static class GamePlayCutscenes
             mover.loop = false;
         }
         return finale;
+    }
+
+    /// <summary>Sparks drifting up from the ruin once the dust has begun to settle.</summary>
+    static SceneObject Embers(Node level, SceneObject? collapse)
+    {
+        var at = collapse != null ? collapse.Node.LocalPosition : Vector3.Zero;
+        var embers = LevelGeometry.Marker(level, "Castle Embers", at + new Vector3(0f, 1f, 0f));
+        embers.Node.LocalRotation = Mathx.Euler(-90f, 0f, 0f);
+        var ps = embers.AddComponent<ParticleSystem>();
+        ps.Shape = ParticleShape.Box;
+        ps.BoxSize = new Vector3(14f, 1f, 10f);
+        ps.EmissionRate = 30f;
+        ps.LifetimeMin = 1.5f;
+        ps.LifetimeMax = 3f;
+        ps.SpeedMin = 1.5f;
+        ps.SpeedMax = 4f;
+        ps.SizeMin = 0.15f;
+        ps.SizeMax = 0.35f;
+        ps.StartColor = new Color(1f, 0.62f, 0.2f, 1f);
+        ps.EndColor = new Color(0.9f, 0.25f, 0.05f, 0f);
+        embers.SetActive(false);
+        return embers;
     }
 
     static (Vector3 Start, Vector3 Forward) StartOf(Node level)
