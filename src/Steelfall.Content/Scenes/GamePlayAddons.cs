@@ -6,10 +6,12 @@ using Steelfall.Kits;
 namespace Steelfall.Content;
 
 /// <summary>
-/// The weapons' add-ons in the gameplay scene: automatic fire on the main camera (off until the HUD's
-/// auto-fire button), the sniper rifle's scope with its zoom slider, the rocket's own blow, and weapons lying in the levels for the player to walk
-/// into: one by each story level's start, slots 2 to 8 over the campaign, and a few in the arena that
-/// survival and team deathmatch share.
+/// The weapons' add-ons and the things to take in the gameplay scene: automatic fire on the main
+/// camera (off until the HUD's auto-fire button), the sniper rifle's scope with its zoom slider, the
+/// fighters' dropped guns, use-key dressings and ammunition cases, health stations, swap racks, the
+/// sniper level's controls, and weapons lying in the levels for the player to walk into: one by each
+/// story level's start, slots 2 to 8 over the campaign, and a few in the arena that survival and team
+/// deathmatch share.
 /// </summary>
 internal static class GamePlayAddons
 {
@@ -17,6 +19,8 @@ internal static class GamePlayAddons
     static readonly int[] HealthStationLevels = [3, 8, 13, 16];
     static readonly (int Level, int Slot)[] SwapRacks = [(5, WeaponTable.Shotgun), (9, WeaponTable.SniperRifle), (14, WeaponTable.Minigun)];
     const int SniperLevel = 8;
+    static readonly int[] FieldDressingLevels = [0, 2, 7, 12];
+    static readonly int[] AmmoCaseLevels = [1, 6, 11, 15];
 
     public static void Build(World world, GamePlayPlayer player, WeaponInventory inventory, GameManager gm, GamePlayHud hud, OpponentSet soldiers)
     {
@@ -46,6 +50,10 @@ internal static class GamePlayAddons
         {
             foreach (int i in HealthStationLevels)
                 if (i < levels.ChildCount) HealthStationAt(levels.GetChild(i), player.Body, new Vector3(-4f, 0f, 2f));
+            foreach (int i in FieldDressingLevels)
+                if (i < levels.ChildCount) UsePickup(levels.GetChild(i), ItemPickupKind.Health, new Vector3(-3f, 0f, 5f));
+            foreach (int i in AmmoCaseLevels)
+                if (i < levels.ChildCount) UsePickup(levels.GetChild(i), ItemPickupKind.Ammo, new Vector3(3f, 0f, -4f));
             foreach (var (i, slot) in SwapRacks)
                 if (i < levels.ChildCount) SwapRack(levels.GetChild(i), slot, new Vector3(4f, 0f, -3f));
             if (SniperLevel < levels.ChildCount && hud.Manager is { } ui)
@@ -157,6 +165,32 @@ internal static class GamePlayAddons
         station.usedPaint = LevelGeometry.Paint(Palette.Enemy, Palette.Enemy);
         station.onPress.Bind(top, nameof(HealthIncrement.IncrementYes));
         lamp.SharedMaterial = LevelGeometry.Paint(Palette.Health, Palette.Health);
+    }
+
+    /// <summary>
+    /// Something to take up with the use key, on a spawn-relative spot (the crosshair shows what it is):
+    /// a field dressing that heals, or a case of rounds for the weapon in hand.
+    /// </summary>
+    static void UsePickup(Node level, ItemPickupKind kind, Vector3 offset)
+    {
+        var stats = level.Owner.GetComponent<LevelStats>();
+        var start = stats != null && stats.spawnPoints.Length > 0 ? stats.spawnPoints[0].Node.LocalPosition : Vector3.Zero;
+        var world = level.Owner.World;
+        bool health = kind == ItemPickupKind.Health;
+        var o = world.CreateObject(health ? "Field Dressing" : "Ammo Case", level);
+        o.Node.LocalPosition = start + offset + new Vector3(0f, 0.2f, 0f);
+        o.Tag = "Usable";
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.7f, 0.4f, 0.5f);
+        var item = o.AddComponent<ItemPickup>();
+        item.kind = kind;
+        item.amount = health ? 150f : 30f;
+        item.pickupReticle = health ? Sprites.Get("health") : null;
+        item.pickupSound = Sounds.Get(health ? "coin" : "mag_in");
+        item.fullSound = Sounds.Get("empty_click");
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Models.Get(health ? "Medikit" : "AmmoBox");
+        r.SharedMaterial = LevelGeometry.Paint(Color.White);
     }
 
     /// <summary>A rack that trades the weapon in hand for its own when the player walks in (the inventory picks the moment to switch).</summary>

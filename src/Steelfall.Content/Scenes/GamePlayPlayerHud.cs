@@ -35,8 +35,8 @@ internal static class GamePlayPlayerHud
     /// <summary>A line of help in the lower left corner, over a shadow of itself.</summary>
     static void BuildHelp(Node root, FPSPlayer player)
     {
-        player.helpTextObjShadow = HelpLine(root, "Help Text Shadow", new Vector2(26f, -22f), new Color(0f, 0f, 0f, 0.6f));
-        player.helpTextObj = HelpLine(root, "Help Text", new Vector2(24f, -24f), Palette.Text);
+        player.helpTextObjShadow = HelpLine(root, "Help Text Shadow", new Vector2(26f, -70f), new Color(0f, 0f, 0f, 0.6f));
+        player.helpTextObj = HelpLine(root, "Help Text", new Vector2(24f, -72f), Palette.Text);
         player.showHelpText = true;
     }
 

@@ -70,6 +70,7 @@ public static class GamePlayScene
         WireHud(gm, hud);
         GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);
         GamePlayCutscenes.Build(world, gm, hud);
+        if (world.Store.GetInt(FrameShowcase.FlagKey) > 0) controller.AddComponent<FrameShowcase>();
         GamePlayAddons.Build(world, player, inventory, gm, hud, soldiers);
         ui.Comapnions = companions;
         ui.Player = player.Body;
