@@ -17,9 +17,11 @@ internal static class GamePlayPlayerHud
     static readonly Lock gate = new();
     static Sprite? vignette;
 
-    public static void Build(GamePlayHud hud, FPSPlayer player)
+    public static void Build(GamePlayHud hud, FPSPlayer player) => Build(hud.Root, player);
+
+    /// <summary>The player's readouts on any HUD canvas (the team-match arenas have no level HUD).</summary>
+    public static void Build(Node root, FPSPlayer player)
     {
-        var root = hud.Root;
         BuildPainOverlay(root, player);
         BuildDamageArcs(root, player);
         BuildHealth(root, player);
