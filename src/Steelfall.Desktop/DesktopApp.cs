@@ -96,8 +96,8 @@ internal sealed class DesktopApp : IDisposable
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
-        // Every sound is synthesised once here, so the first shot of a level does not stall.
-        Sounds.Warm();
+        // Every sound is synthesised once, behind the window opening, so the first shot of a level does not stall.
+        Sounds.WarmInBackground();
         if (!OpenWindow())
         {
             Console.Error.WriteLine("Steelfall needs a display: the X display refused the window.");

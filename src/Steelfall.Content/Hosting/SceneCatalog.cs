@@ -30,6 +30,9 @@ public static class SceneCatalog
         yield return (LevelSelectionScene.Name, LevelSelectionScene.Build);
         yield return (WeaponSelectionScene.Name, WeaponSelectionScene.Build);
         yield return (MMScene.Name, MMScene.Build);
+        yield return (TeamArenaScene.City, TeamArenaScene.BuildCity);
+        yield return (TeamArenaScene.Warehouse, TeamArenaScene.BuildWarehouse);
+        yield return (TeamArenaScene.BorderPost, TeamArenaScene.BuildBorderPost);
         yield return (Showroom.SceneName, Showroom.Build);
         yield return ("Empty", EmptyScene.Build);
     }

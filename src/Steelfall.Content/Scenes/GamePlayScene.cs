@@ -69,7 +69,9 @@ public static class GamePlayScene
 
         WireHud(gm, hud);
         GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);
-        GamePlayAddons.Build(world, player, inventory, gm);
+        GamePlayCutscenes.Build(world, gm, hud);
+        if (world.Store.GetInt(FrameShowcase.FlagKey) > 0) controller.AddComponent<FrameShowcase>();
+        GamePlayAddons.Build(world, player, inventory, gm, hud, soldiers);
         ui.Comapnions = companions;
         ui.Player = player.Body;
         ui.Grenade = player.GrenadeWeapon;

@@ -15,7 +15,10 @@ namespace Steelfall.Content;
 /// </summary>
 internal static class GamePlayWeapons
 {
-    public static WeaponInventory Build(World world, GamePlayHud hud, GamePlayPlayer player)
+    public static WeaponInventory Build(World world, GamePlayHud hud, GamePlayPlayer player) => Build(world, hud.Root, hud.TouchControls, player);
+
+    /// <summary>The weapons with their counter on any HUD canvas (the team-match arenas have no level HUD).</summary>
+    public static WeaponInventory Build(World world, Node hudRoot, bool touch, GamePlayPlayer player)
     {
         var holder = player.Weapons;
         for (int i = 0; i < 3; i++)
@@ -74,8 +77,8 @@ internal static class GamePlayWeapons
         }
 
         if (world.Store.GetInt(WeaponShowcase.FlagKey) == 1) player.Body.AddComponent<WeaponShowcase>();
-        BuildAmmoCounter(hud.Root, player.Vitals, hud.TouchControls);
-        player.Vitals.canvasObj = hud.Root.Owner;
+        BuildAmmoCounter(hudRoot, player.Vitals, touch);
+        player.Vitals.canvasObj = hudRoot.Owner;
         return inventory;
     }
 

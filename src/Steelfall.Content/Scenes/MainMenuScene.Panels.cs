@@ -61,6 +61,7 @@ public static partial class MainMenuScene
         congrats.GetComponentInChildren<Button>(includeInactive: true)!.Click.AddListener(() => congrats.SetActive(false));
         r.congratesPanel = congrats;
         r.BackBtn = BackButton(s, r, nameof(RobotSelection.Back), backs).Owner;
+        WeaponThumbnails.Build(s, r, weapons);
     }
 
     static (Image Bar, Text Value) StatBar(Node n, string caption, float y)

@@ -27,6 +27,9 @@ public class SoakTests
         { "GamePlay", 1, 12 },
         { "GamePlay", 2, 21 },
         { "GamePlay", 3, 0 },
+        { TeamArenaScene.City, 2, 0 },
+        { TeamArenaScene.Warehouse, 2, 0 },
+        { TeamArenaScene.BorderPost, 2, 0 },
     };
 
     [Theory]
@@ -66,6 +69,7 @@ public class SoakTests
     [InlineData("GamePlay", 1, 12)]
     [InlineData("GamePlay", 2, 21)]
     [InlineData("GamePlay", 3, 0)]
+    [InlineData(TeamArenaScene.Warehouse, 2, 0)]
     public void A_soak_run_replays_from_its_recording(string scene, int mode, int level)
     {
         var recording = new MemoryStream();
