@@ -37,6 +37,8 @@ internal sealed class GamePlayHud
     public Slider Clock = null!;
     /// <summary>The rewarded videos behind the offers.</summary>
     public RewardedVideoLoader Videos = null!;
+    /// <summary>The settings screen, opened from the pause panel.</summary>
+    public SettingsScreen Settings = null!;
     public Button HealthOfferYes = null!;
     /// <summary>The large touch layout is drawn (the setting <see cref="ControlHints.TouchControlsKey"/> is 1); otherwise the key hints.</summary>
     public bool TouchControls;

@@ -79,6 +79,10 @@ public static class GamePlayScene
         ui.spawn = player.Player.Node;
         ui.PointObj = GamePlayPlayer.BuildScorePopup(world);
         ui.stopAudios = [gm.GamePlaySound!, gm.gamePlaySoundTDM_SM!.GetComponent<AudioSource>()!];
+        hud.Settings.VolumesChanged.AddListener(() =>
+        {
+            if (gm.GamePlaySound is { } music) music.Volume = Readings.Volume(StoredKeys.GameVolume);
+        });
         RaiseModals(hud.Root);
         // The key hints read over the pause panel; they hide themselves under every other dialog.
         if (hud.Hints != null) hud.Hints.Node.SiblingIndex = hud.Root.ChildCount - 1;
@@ -88,7 +92,7 @@ public static class GamePlayScene
     /// Puts the modal layers (pause, results, offers, loading) after every other HUD piece, so the
     /// readouts added later by the player and the weapons never draw over a dialog.
     /// </summary>
-    static void RaiseModals(Node hud)
+    internal static void RaiseModals(Node hud)
     {
         var modals = new List<Node>();
         for (int i = 0; i < hud.ChildCount; i++)
