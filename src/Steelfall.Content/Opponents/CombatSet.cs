@@ -75,7 +75,7 @@ public sealed class CombatSet
                 OpponentTemplates.Build(world, new FighterSpec("Arena Gunner", false, Palette.Shade(Palette.Enemy, 0.75f), FighterGun.Smg, Health: 70f, SpeedAmt: 1.1f, Holder: true)),
             ],
             TeamSquad = TacticalTemplates.Squad(world, "Strike Squad", captain, striker, shields: 10f),
-            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain, striker with { Health = 45f }, shields: 10f, followerCount: 6),
+            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain with { Health = 60f }, striker with { Health = 35f }, shields: 10f, followerCount: 6),
             AmmoDrop = ammo,
             Allies = [TacticalTemplates.Ally(world, "Ally Alpha"), TacticalTemplates.Ally(world, "Ally Bravo"), TacticalTemplates.Ally(world, "Ally Charlie")],
         };
