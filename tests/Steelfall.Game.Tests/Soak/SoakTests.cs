@@ -22,6 +22,7 @@ public class SoakTests
         { "MainMenu", 0, 0 },
         { "LevelSelection", 0, 0 },
         { "WeaponSelection", 0, 0 },
+        { "MM", 0, 0 },
         { "GamePlay", 0, 0 },
         { "GamePlay", 0, 16 },
         { "GamePlay", 1, 12 },
