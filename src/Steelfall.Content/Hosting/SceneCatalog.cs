@@ -1,4 +1,5 @@
 using Steelfall.Engine;
+using Steelfall.Game;
 
 namespace Steelfall.Content;
 
@@ -14,6 +15,7 @@ public static class SceneCatalog
             {
                 build(w);
                 SaveNoticeOverlay.Add(w);
+                w.CreateObject(MixerSettings.ObjectName).AddComponent<MixerSettings>();
             });
         }
     }

@@ -34,7 +34,9 @@ internal static class GamePlayWeapons
         inventory.backupWeapon = WeaponTable.Pistol;
         inventory.maxWeapons = WeaponTable.All.Count;
         holder.AddComponent<StartingLoadout>();
-        holder.AddComponent<WeaponPivot>().inventory = inventory;
+        var pivot = holder.AddComponent<WeaponPivot>();
+        pivot.inventory = inventory;
+        if (player.Camera.GetComponent<PlayerViewSettings>() is { } view) view.pivot = pivot;
         WeaponEffects.Build(world, holder);
 
         var follow = player.Camera.GetComponent<CameraController>();
@@ -45,8 +47,8 @@ internal static class GamePlayWeapons
             body.Graph = WeaponAnimations.Body;
         }
         player.Camera.AddComponent<AnimationController>().Graph = WeaponAnimations.Camera;
-        // The held weapon is drawn with the world's own field of view, so tracers and smoke leave its muzzle where it shows.
-        if (player.Camera.GetComponent<Camera>() is { } cam) cam.FirstPersonFieldOfView = cam.FieldOfView;
+        // The held weapon keeps the field of view it was modelled at, whatever the player picks for the world.
+        if (player.Camera.GetComponent<Camera>() is { } cam) cam.FirstPersonFieldOfView = pivot.tunedFieldOfView;
 
         var shared = new WeaponRig.Shared
         {

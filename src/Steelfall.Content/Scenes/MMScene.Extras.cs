@@ -58,6 +58,16 @@ public static partial class MMScene
             hub.btnFlags[i] = b;
             hub.selectedImage[i] = chosen.Owner;
         }
+        var settings = SettingsScreenBuilder.Add(root);
+        SettingsScreenBuilder.OpenButton(s, settings, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 318f));
+        settings.VolumesChanged.AddListener(() =>
+        {
+            musicSlider.SetValueWithoutNotify(GameSettings.MusicVolume);
+            hub.SetMusic(musicSlider);
+            sfxSlider.SetValueWithoutNotify(GameSettings.EffectsVolume);
+            hub.SetSound(sfxSlider);
+        });
+        settings.Closed.AddListener(() => look.SetValueWithoutNotify(GameSettings.Sensitivity));
         ui.Back(s);
         return screen.Owner;
     }
