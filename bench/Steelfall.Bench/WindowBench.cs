@@ -62,7 +62,8 @@ public static class WindowBench
             host.LoadScene("GamePlay");
             world.Tick(Dt);
             clock.Stop();
-            if (first) table.Add("window", "first \"GamePlay\" load with its first frame", clock.Elapsed.TotalMilliseconds, "ms", "<= 300");
+            // The first of this window; run alone, the first of the process too.
+            if (first) table.Add("window", "\"GamePlay\" load with its first frame", clock.Elapsed.TotalMilliseconds, "ms", "<= 300");
             first = false;
             if (minutes > 0f)
             {
