@@ -239,5 +239,29 @@ public class AddonTests
         a.Input.Press(InputActions.NextWeapon);
         a.Host.Step(2);
         Assert.True(a.Inventory.switching || a.Inventory.currentWeapon != WeaponTable.SniperRifle, "out of the scope the wheel changes weapons again");
+
+        // Switched off while scoped, the scope closes and gives the wheel back.
+        a.Host.RunUntil(() => !a.Inventory.switching, 2f);
+        if (a.Inventory.currentWeapon != WeaponTable.SniperRifle) a.Select(WeaponTable.SniperRifle);
+        a.Input.Hold(InputActions.Aim);
+        a.Run(0.3f);
+        Assert.True(eyepiece.ActiveInHierarchy && a.Inventory.cycleHeld);
+        a.Player.Owner.GetComponent<Steelfall.Content.SniperScope>()!.Enabled = false;
+        Assert.False(eyepiece.ActiveInHierarchy || a.Inventory.cycleHeld);
+        Assert.Same(main, view.ViewCamera);
+    }
+
+    [Fact]
+    public void Auto_fire_with_a_weapon_list_shorter_than_the_inventory_holds_fire_and_says_so_once()
+    {
+        using var a = Armed.Start(WeaponTable.AssaultRifle);
+        var w = a.Weapon;
+        Target(a, 40f);
+        var auto = AutoFire(a);
+        auto.WeaponsHave = auto.WeaponsHave[..2];
+        int left = w.bulletsLeft;
+        a.Run(0.5f);
+        Assert.Equal(left, w.bulletsLeft);
+        Assert.Single(a.Host.Log.Lines, l => l.StartsWith("Auto-fire has no weapon for slot", StringComparison.Ordinal));
     }
 }
