@@ -95,8 +95,8 @@ public static class TeamArenas
 
     /// <summary>
     /// A border crossing: team A south of the fence, team B north; the checkpoint with its booth and
-    /// barrier in the middle, two more gaps cut in the fence, lookouts over each side and sandbag
-    /// posts in between.
+    /// barrier in the middle, four more gaps cut in the fence, lookouts over each side and sandbag
+    /// posts in between. The teams come on 22 m either side of the fence.
     /// </summary>
     public static TeamArenaSite BorderPost(Node geometry)
     {
@@ -104,10 +104,10 @@ public static class TeamArenas
         var rng = new LayoutRandom(857);
         foreach (float x in new[] { -21f, -7f, 7f, 21f })
         {
-            site.TeamA.Add(new Vector3(x, 0f, -30f));
-            site.TeamB.Add(new Vector3(x, 0f, 30f));
-            rng.Take(x, -30f, 5f);
-            rng.Take(x, 30f, 5f);
+            site.TeamA.Add(new Vector3(x, 0f, -22f));
+            site.TeamB.Add(new Vector3(x, 0f, 22f));
+            rng.Take(x, -22f, 5f);
+            rng.Take(x, 22f, 5f);
         }
         var style = EnvironmentStyle.Of(LevelEnvironment.Border);
         var root = Group(geometry, "Border").Node;
@@ -118,8 +118,11 @@ public static class TeamArenas
             Box(root, "Scrub", new Vector3(x, 0.02f, z), new Vector3(rng.Range(4f, 9f), 0.04f, rng.Range(4f, 9f)), style.GroundDetail, rng.Range(0f, 90f));
         }
         var fence = Group(root, "Border Fence").Node;
-        MissionLayouts.FenceLine(fence, site.Map.MinX, 0f, -4f, 0f, gapAt: 18f, gap: 7f);
-        MissionLayouts.FenceLine(fence, 4f, 0f, site.Map.MaxX, 0f, gapAt: 28f, gap: 7f);
+        // Gaps at the checkpoint and at 20 m either side: with only three the fights jammed at the fence.
+        MissionLayouts.FenceLine(fence, site.Map.MinX, 0f, -24f, 0f);
+        MissionLayouts.FenceLine(fence, -16f, 0f, -4f, 0f);
+        MissionLayouts.FenceLine(fence, 4f, 0f, 16f, 0f);
+        MissionLayouts.FenceLine(fence, 24f, 0f, site.Map.MaxX, 0f);
         for (float x = -20f; x <= 20f; x += 40f) rng.Take(x, 0f, 5f);
         var post = Group(root, "Checkpoint").Node;
         rng.Take(0f, 0f, 6f);
