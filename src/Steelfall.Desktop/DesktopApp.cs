@@ -90,6 +90,7 @@ internal sealed class DesktopApp : IDisposable
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
+        world.Service<NotificationService>().Notifier = DesktopNotifier.Find(WindowIcon.Export(dataDir));
         // Every sound is synthesised once here, so the first shot of a level does not stall.
         Sounds.Warm();
         if (!OpenWindow())
@@ -173,6 +174,7 @@ internal sealed class DesktopApp : IDisposable
         }
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
+        WindowIcon.Set(Sprites.Get(WindowIcon.Name).Texture);
         int monitor = Raylib.GetCurrentMonitor();
         var onMonitor = FitSize(runSize, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
         if (onMonitor != runSize)
@@ -208,7 +210,7 @@ internal sealed class DesktopApp : IDisposable
         {
             if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) Screen.FullScreen = !fullScreen;
             else if (key == KeyboardKey.F12) pendingScreenshot = Screenshots.NextPath(dataDir);
-            else if (key == KeyboardKey.F3) showStats = !showStats;
+            else if (key == KeyboardKey.F3) showStats = Game.FPSDisplay.Shown = !showStats;
         }
         if (Screen.FullScreen != fullScreen)
         {
@@ -322,9 +324,10 @@ internal sealed class DesktopApp : IDisposable
         // Refreshed a few times a second: the overlay should not make garbage every frame.
         if (framesRun % 20 == 0 || statsText.Length == 0)
             statsText = string.Create(CultureInfo.InvariantCulture,
-                $"{Raylib.GetFPS()} fps\ndraws {s.DrawCalls}  tris {s.Triangles}\nstatic {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}\nmeshes {s.MeshesCached}");
+                $"draws {s.DrawCalls}  tris {s.Triangles}\nstatic {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}\nmeshes {s.MeshesCached}");
         // Bottom left, above the key hints: the HUD's readouts sit along the top and at the right.
         int top = Raylib.GetScreenHeight() - 96 - 56;
+        // The frame rate itself is the game's own readout, just above this box.
         Raylib.DrawRectangle(8, top, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
         Raylib.DrawText(statsText, 16, top + 6, 18, Raylib_cs.Color.White);
     }
