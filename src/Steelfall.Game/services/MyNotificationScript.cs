@@ -29,6 +29,8 @@ public sealed class MyNotificationScript : Component
     {
         SmiliesStr = ["😀", "😮", "👍", "🏎", "🤖", "🏆", "🐍", "🐝", "🏍", "🔫", "🛩", "😍", "🎁"];
         GameName = ProductName;
+        // The schedule is read as the game starts, so a reminder due in this run shows in any scene.
+        _ = NotificationService.Current;
     }
 
     protected override void OnApplicationPause(bool paused)

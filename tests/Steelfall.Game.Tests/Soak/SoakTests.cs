@@ -18,6 +18,8 @@ public class SoakTests
     public static TheoryData<string, int, int> Cases => new()
     {
         { "Empty", 0, 0 },
+        { "Splash", 0, 0 },
+        { "Loading", 0, 0 },
         { "Showroom", 0, 0 },
         { "MainMenu", 0, 0 },
         { "LevelSelection", 0, 0 },
