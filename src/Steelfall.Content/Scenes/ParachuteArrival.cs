@@ -27,7 +27,7 @@ public static class ParachuteArrival
         camera.Node.LocalPosition = new Vector3(0f, 2f, -10f);
         camera.AddComponent<Camera>().FieldOfView = 60f;
         // Takes over the view from the player's camera while the arrival shows.
-        camera.AddComponent<KillCamera>();
+        camera.AddComponent<CutsceneCamera>();
         var follow = camera.AddComponent<FollowCamera>();
         follow.offset = new Vector3(2.5f, 2.5f, -7f);
         follow.smoothing = 0f;
