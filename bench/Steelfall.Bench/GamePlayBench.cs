@@ -5,7 +5,7 @@ namespace Steelfall.Bench;
 
 /// <summary>
 /// The gameplay scene in each mode: load time, frame time and allocations of play without input; then
-/// the arena modes while the player fights (the fight showcase at the controls): frame time,
+/// the arena modes while the player fights (the fight showcase aiming, a walker taking it to the enemy): frame time,
 /// collections, and the scene's objects at the end against the start (clones that outlive their fight leak).
 /// </summary>
 public static class GamePlayBench
@@ -49,7 +49,8 @@ public static class GamePlayBench
         host.Store.SetInt(StoredKeys.LevelTdm, level);
         host.Store.SetInt(FightShowcase.FlagKey, 1);
         host.LoadScene("GamePlay");
-        host.RunFor(warmup);
+        var walker = new BenchWalker(host);
+        Play(host, walker, (int)(warmup * 60f));
         int start = Objects(host);
         int kills = GameManager.instance?._Kills ?? 0;
         GC.Collect();
@@ -57,12 +58,21 @@ public static class GamePlayBench
         int gcs = GC.CollectionCount(0);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         const int frames = 3600;
-        host.Step(frames);
+        Play(host, walker, frames);
         clock.Stop();
         table.Add("gameplay", $"{label} fighting: frame", clock.Elapsed.TotalMilliseconds / frames, "ms", "< 1");
         table.Add("gameplay", $"{label} fighting: collections in 60 s", GC.CollectionCount(0) - gcs, "", "0");
         table.Add("gameplay", $"{label} fighting: kills in 60 s", (GameManager.instance?._Kills ?? 0) - kills, "");
         table.Add("gameplay", $"{label} fighting: objects at the end - start", Objects(host) - start, "", "about 0");
+    }
+
+    static void Play(GameHost host, BenchWalker walker, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            walker.Drive();
+            host.Step(1);
+        }
     }
 
     static int Objects(GameHost host)

@@ -31,6 +31,7 @@ public static class SceneCatalog
         yield return (GamePlayScene.Name, GamePlayScene.Build);
         yield return (LevelSelectionScene.Name, LevelSelectionScene.Build);
         yield return (WeaponSelectionScene.Name, WeaponSelectionScene.Build);
+        yield return (MMScene.Name, MMScene.Build);
         yield return (Showroom.SceneName, Showroom.Build);
         yield return ("Empty", EmptyScene.Build);
     }

@@ -1,10 +1,15 @@
+using System.Numerics;
 using Steelfall.Engine;
+using Steelfall.Game;
+using Steelfall.Kits;
 
 namespace Steelfall.Content;
 
 /// <summary>
 /// The fighters of the arena modes: robot war robots in three kinds and three strengths, drones,
-/// tactical soldiers alone and in squads, and the player's three allies.
+/// tactical soldiers alone and in squads, and the player's three allies. The soldiers of the endless
+/// fights leave a box of rounds (now and then a medikit) where they fall and are cleared away sooner,
+/// so the fight keeps its pace.
 /// </summary>
 public sealed class CombatSet
 {
@@ -19,8 +24,16 @@ public sealed class CombatSet
     public required SceneObject TacticalGunner;
     public required SceneObject TacticalSquad;
     public required SceneObject[] Allies;
-    /// <summary>Team deathmatch's soldiers: lighter than the story's, for a race of many kills.</summary>
+    /// <summary>The arena's soldiers: lighter than the story's, for a race of many kills.</summary>
     public required SceneObject[] TeamSoldiers;
+    /// <summary>Team deathmatch's squads: a captain with two followers, and a larger one with six.</summary>
+    public required SceneObject TeamSquad;
+    public required SceneObject TeamPlatoon;
+    /// <summary>What a fallen arena soldier leaves: rounds for the gun in hand.</summary>
+    public required SceneObject AmmoDrop;
+
+    /// <summary>Seconds a fallen arena soldier lies before it is cleared away.</summary>
+    const float BodyStay = 1.5f;
 
     /// <summary>The robots' hit points by tier: walker, heavy, runner.</summary>
     static readonly (int Walker, int Heavy, int Runner, int Drone)[] Strength = [(60, 160, 45, 50), (95, 220, 70, 80), (130, 280, 95, 110)];
@@ -45,7 +58,11 @@ public sealed class CombatSet
         var tacticalColour = Palette.Shade(Palette.Enemy, 0.62f);
         var rifle = new FighterSpec("Tactical Rifleman", false, tacticalColour, FighterGun.Rifle, Health: 70f);
         var smg = new FighterSpec("Tactical Gunner", false, tacticalColour, FighterGun.Smg, Health: 60f, SpeedAmt: 1.15f);
-        return new CombatSet
+        // Strike teams come in numbers: each of them a little less sharp than a soldier who fights alone.
+        var captain = rifle with { Name = "Strike Captain", Team = Palette.Shade(Palette.Enemy, 0.5f), Health = 80f, DifficultyBonus = -0.25f };
+        var striker = smg with { Name = "Striker", Health = 55f, DifficultyBonus = -0.25f };
+        var ammo = AmmoBox(world);
+        var set = new CombatSet
         {
             Walkers = walkers,
             Heavies = heavies,
@@ -56,10 +73,72 @@ public sealed class CombatSet
             TacticalSquad = TacticalTemplates.Squad(world, "Tactical Squad", rifle with { Name = "Squad Captain", Team = Palette.Shade(Palette.Enemy, 0.5f), Health = 120f }, smg, shields: 30f),
             TeamSoldiers =
             [
-                OpponentTemplates.Build(world, new FighterSpec("Team Rifleman", false, Palette.Enemy, FighterGun.Rifle, Health: 80f, Holder: true)),
-                OpponentTemplates.Build(world, new FighterSpec("Team Gunner", false, Palette.Shade(Palette.Enemy, 0.75f), FighterGun.Smg, Health: 70f, SpeedAmt: 1.1f, Holder: true)),
+                OpponentTemplates.Build(world, new FighterSpec("Arena Rifleman", false, Palette.Enemy, FighterGun.Rifle, Health: 80f, Holder: true)),
+                OpponentTemplates.Build(world, new FighterSpec("Arena Gunner", false, Palette.Shade(Palette.Enemy, 0.75f), FighterGun.Smg, Health: 70f, SpeedAmt: 1.1f, Holder: true)),
             ],
+            TeamSquad = TacticalTemplates.Squad(world, "Strike Squad", captain, striker, shields: 10f),
+            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain, striker, shields: 10f, followerCount: 6),
+            AmmoDrop = ammo,
             Allies = [TacticalTemplates.Ally(world, "Ally Alpha"), TacticalTemplates.Ally(world, "Ally Bravo"), TacticalTemplates.Ally(world, "Ally Charlie")],
         };
+        var medikit = Medikit(world);
+        foreach (var t in set.TeamSoldiers) Feed(t, ammo, medikit);
+        foreach (var t in new[] { set.Tactical, set.TacticalGunner, set.TacticalSquad, set.TeamSquad, set.TeamPlatoon }) Feed(t, ammo, medikit);
+        return set;
+    }
+
+    /// <summary>The team deathmatch rosters: single soldiers first, squads from level 7, larger ones from level 15.</summary>
+    public TeamDeathmatchRoster[] TeamRosters() =>
+    [
+        new() { fromLevel = 1, Enemies = [TeamSoldiers[0], TeamSoldiers[1], Tactical, TacticalGunner] },
+        new() { fromLevel = 7, Enemies = [TeamSquad, TeamSquad, TeamPlatoon] },
+        new() { fromLevel = 15, Enemies = [TeamPlatoon] },
+    ];
+
+    /// <summary>Every fighter of the template drops rounds where it falls, and lies there only briefly.</summary>
+    static void Feed(SceneObject template, SceneObject ammo, SceneObject medikit)
+    {
+        foreach (var remover in template.GetComponentsInChildren<RemoveBody>(includeInactive: true)) remover.bodyStayTime = BodyStay;
+        foreach (var character in template.GetComponentsInChildren<CharacterDamage>(includeInactive: true))
+        {
+            var drop = character.Owner.AddComponent<SupplyDrop>();
+            drop.drop = ammo;
+            drop.healthDrop = medikit;
+            character.onDie.Bind(drop, nameof(SupplyDrop.Drop));
+        }
+        foreach (var health in template.GetComponentsInChildren<NpcHealth>(includeInactive: true))
+        {
+            var drop = health.Owner.AddComponent<SupplyDrop>();
+            drop.drop = ammo;
+            drop.healthDrop = medikit;
+        }
+    }
+
+    static SceneObject AmmoBox(World world)
+    {
+        var box = Box(world, "Ammo Drop", "AmmoBox");
+        box.AddComponent<AmmoPickup>().rounds = 60;
+        return box;
+    }
+
+    static SceneObject Medikit(World world)
+    {
+        var kit = Box(world, "Medikit Drop", "Medikit");
+        kit.AddComponent<MedikitPickup>().health = 150f;
+        return kit;
+    }
+
+    static SceneObject Box(World world, string name, string model)
+    {
+        var box = world.CreateTemplate(name);
+        box.Layer = Layers.TriggerVolumes;
+        var r = box.AddComponent<MeshRenderer>();
+        r.Mesh = Models.Get(model);
+        r.SharedMaterial = LevelGeometry.Paint(Color.White);
+        var trigger = box.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.8f, 0f);
+        trigger.Size = new Vector3(1.6f, 1.6f, 1.6f);
+        return box;
     }
 }

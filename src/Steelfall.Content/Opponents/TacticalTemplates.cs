@@ -45,18 +45,19 @@ public static class TacticalTemplates
         }
     }
 
-    /// <summary>A captain and two followers in one holder, which goes once all three are gone.</summary>
-    public static SceneObject Squad(World world, string name, FighterSpec captainSpec, FighterSpec memberSpec, float shields)
+    /// <summary>A captain and its followers (two unless told) in one holder, which goes once all are gone.</summary>
+    public static SceneObject Squad(World world, string name, FighterSpec captainSpec, FighterSpec memberSpec, float shields, int followerCount = 2)
     {
         var root = world.CreateTemplate(name);
         root.AddComponent<SquadHolder>();
         var captain = Member(world, root, captainSpec, shields);
         var lead = captain.AddComponent<SquadCaptain>();
-        var followers = new FormationFollower[2];
+        var followers = new FormationFollower[followerCount];
         for (int i = 0; i < followers.Length; i++)
         {
             var member = Member(world, root, memberSpec, shields * 0.5f);
-            member.Node.LocalPosition = new Vector3(i == 0 ? -2.5f : 2.5f, 0f, -2.5f);
+            float row = i / 2 + 1;
+            member.Node.LocalPosition = new Vector3(i % 2 == 0 ? -2.5f * row : 2.5f * row, 0f, -2.5f * row);
             followers[i] = member.AddComponent<FormationFollower>();
             followers[i].place = i;
         }
@@ -79,8 +80,12 @@ public static class TacticalTemplates
 
     static void Convert(SceneObject npc, FighterSpec spec, float shields)
     {
-        Component.Destroy(npc.GetComponent<CharacterDamage>());
+        var character = npc.GetComponent<CharacterDamage>()!;
         var health = npc.AddComponent<NpcHealth>();
+        // The bar the fighter was built with now shows the kit's health.
+        health.healthBar = character.healthBar;
+        health.HealthCanvas = character.HealthCanvas;
+        Component.Destroy(character);
         health.maxHealth = spec.Health;
         health.shields = shields;
         var death = npc.GetComponent<NpcDeath>()!;
@@ -108,7 +113,7 @@ public static class TacticalTemplates
         var npc = root.Node.GetChild(0).Owner;
         // The player's squad is seasoned from the first level: steadier aim, harder hits.
         npc.GetComponent<OpponentDifficulty>()!.bonus = 0.6f;
-        npc.GetComponent<NpcAttack>()!.damage = 14f;
+        npc.GetComponent<NpcAttack>()!.damage = 18f;
         var tag = world.CreateObject("Name Tag", npc.Node);
         tag.Node.LocalPosition = new Vector3(0f, 2.45f, 0f);
         tag.AddComponent<RectNode>().Stretch();

@@ -11,6 +11,9 @@ namespace Steelfall.Content;
 /// </summary>
 internal static class GamePlayModes
 {
+    /// <summary>How far from where the player came down a survival drone may fly.</summary>
+    public const float SurvivalDroneReach = 110f;
+
     public static void Build(World world, GameManager gm, GamePlayPlayer player, OpponentSet soldiers)
     {
         var set = CombatSet.Build(world);
@@ -28,7 +31,11 @@ internal static class GamePlayModes
         tdm.player = body;
         tdm.spawnDistance = 100f;
         tdm.CompanionInstantiateHere = opponents.Node;
-        tdm.EnemiesForSpwan = [set.TeamSoldiers[0], set.TeamSoldiers[1], set.Tactical, set.TacticalGunner];
+        var rosters = set.TeamRosters();
+        tdm.EnemiesForSpwan = rosters[0].Enemies;
+        var setup = world.Find("Opponents")!.GetComponent<OpponentSetup>()!;
+        setup.teamSpawner = tdm;
+        setup.teamRosters = rosters;
 
         var allies = on.GetComponent<FindclosestCompanion>()!;
         allies.pointsTospawn = ArenaBuilder.BuildAllyPoints(world);
@@ -39,12 +46,18 @@ internal static class GamePlayModes
         survival.pointsTospawn = points;
         survival.player = body;
         survival.spawnDistance = 80f;
-        survival.EnemiesForSpwan = [soldiers.Rifleman, soldiers.Gunner, set.Tactical, set.TacticalGunner, set.TacticalSquad];
+        survival.EnemiesForSpwan = [set.TeamSoldiers[0], set.TeamSoldiers[1], set.Tactical, set.TacticalGunner, set.TacticalSquad];
 
         var survivalDrones = on.GetComponent<FindClosestDroneInSM>()!;
         survivalDrones.pointsTospawn = ArenaBuilder.BuildSurvivalDronePoints(world);
         survivalDrones.player = body;
         survivalDrones.EnemiesForSpwan = [set.Drones[0], set.Drones[1]];
+        // The survival drones' area: around where the player came down, and only while they come.
+        var survivalArea = on.AddComponent<SphereCollider>();
+        survivalArea.IsTrigger = true;
+        survivalArea.Radius = SurvivalDroneReach;
+        survivalArea.Enabled = false;
+        survivalDrones.area = survivalArea;
         on.AddComponent<SpawnPointOrder>();
 
         var drones = gm.DroneSpawner!;

@@ -52,6 +52,7 @@ public static partial class MainMenuScene
         hub.ExitPanel = BuildExit(root, hub, backs);
         hub.playerProfilePanel = BuildProfile(root, hub, backs);
         BuildLoading(root, hub, modeSelection);
+        TeamMatchButton(main, hub, modeSelection);
         SponsoredBreakScreen(root);
         // The main screen's own back asks to exit, so it comes last.
         backs.Add(main);

@@ -12,7 +12,7 @@ public static class RunServices
     public static void Build(World world)
     {
         var holder = world.CreateObject("MMStatsHolder").AddComponent<MMStatsHolder>();
-        holder.envSceneName = ["GamePlay_Env_1", "WarhouseEnvironment", "DesertEnvironment"];
+        holder.envSceneName = ["GamePlay_Env_1", "WarhouseEnvironment", "BorderPostEnvironment"];
         world.CreateObject("BluePrintManager").AddComponent<BluePrintManager>().PlayerBluePrints = BlueprintTable.CreateBlueprints();
         world.CreateObject("AdsManager").AddComponent<AdsManager>();
         world.CreateObject("BluePrintRewardByLevelWise").AddComponent<BluePrintRewardByLevelWise>().RewardsOnLevel = BlueprintTable.CreateAwards();

@@ -5,7 +5,7 @@ using static Steelfall.Content.GamePlayWidgets;
 
 namespace Steelfall.Content;
 
-/// <summary>The "WeaponSelection" scene: the weapon panel alone, returning to the team-match menu (the main menu until it exists).</summary>
+/// <summary>The "WeaponSelection" scene: the weapon panel alone, returning to the hub that opened it.</summary>
 public static class WeaponSelectionScene
 {
     public const string Name = "WeaponSelection";

@@ -22,6 +22,8 @@ public sealed class FindClosestDroneInSM : FindclosestEnemy
     public static bool spwanEnemy;
 
     public Node? player;
+    /// <summary>The volume drones must stay in, on only while the spawner is.</summary>
+    public Collider? area;
 
     protected override int SlotCount => 1;
     protected override float ReleaseDelay => 1f;
@@ -43,9 +45,16 @@ public sealed class FindClosestDroneInSM : FindclosestEnemy
         return clone;
     }
 
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        if (area != null) area.Enabled = true;
+    }
+
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
+        if (area != null) area.Enabled = false;
         Enemy2 = null;
         two = false;
         temp2 = null;

@@ -5,7 +5,8 @@ namespace Steelfall.Game;
 /// <summary>
 /// After the level controller has switched the level on: the walkable grid is built for it, and in
 /// the story the spawner gets the level's spawn points (each moved onto the walkable ground) and
-/// ring; it is switched on when the mission clock starts, as the opponents are.
+/// ring; it is switched on when the mission clock starts, as the opponents are. In team deathmatch the
+/// opponents' spawner gets the roster of the level.
 /// </summary>
 public sealed class OpponentSetup : Component
 {
@@ -15,6 +16,10 @@ public sealed class OpponentSetup : Component
     /// <summary>Per story level: the spawner's outer ring.</summary>
     public float[] storySpawnDistances = [];
 
+    public FindclosestEnemyTDM? teamSpawner;
+    /// <summary>The team deathmatch opponents by level, in order of their first level: the later races need more at once.</summary>
+    public TeamDeathmatchRoster[] teamRosters = [];
+
     /// <summary>The grid is kept to about this many cells: large arenas get coarser cells, so a load stays quick.</summary>
     public int gridCells = 45000;
 
@@ -23,6 +28,7 @@ public sealed class OpponentSetup : Component
     protected override void OnFirstFrame()
     {
         BuildGrid();
+        if (Preferences.Instance.Mode == 2) ChooseTeamRoster();
         if (Preferences.Instance.Mode != 0 || storySpawner == null || storySpawnGroups.Length == 0) return;
         int level = Math.Clamp(Readings.StoryLevel, 0, storySpawnGroups.Length - 1);
         var group = storySpawnGroups[level];
@@ -47,6 +53,16 @@ public sealed class OpponentSetup : Component
         if (clock != null && clock.stop) return;
         waiting = false;
         storySpawner.Enabled = true;
+    }
+
+    void ChooseTeamRoster()
+    {
+        if (teamSpawner == null) return;
+        int level = Readings.TdmLevel;
+        TeamDeathmatchRoster? chosen = null;
+        foreach (var roster in teamRosters)
+            if (roster.fromLevel <= level && roster.Enemies.Length > 0) chosen = roster;
+        if (chosen != null) teamSpawner.EnemiesForSpwan = chosen.Enemies;
     }
 
     void BuildGrid()

@@ -39,7 +39,7 @@ public sealed partial class UIManager
         temp = heads * 50 + kills * 40;
         SetText(RewardOnFail, Number(temp));
         SetText(TotalHeadFail, Number(heads));
-        prefs.Score += temp;
+        prefs.Score = Coins.Add(prefs.Score, temp);
         SetText(totalCashOnFail, Number(prefs.Score));
         gm?.myAudio?.PlayOneShot(loseAud);
         Show(LoseDialouge);
@@ -84,7 +84,7 @@ public sealed partial class UIManager
         SetText(RewardOnCompleteINTDM, Number(temp));
         SetText(TotalHeadShots, Number(heads));
         SetText(TotalHeadShotsInTDM, Number(heads));
-        prefs.Score += temp;
+        prefs.Score = Coins.Add(prefs.Score, temp);
         SetText(totalCashOnComplete, Number(prefs.Score));
         SetText(totalCashOnCompleteINTDM, Number(prefs.Score));
         AddLifetime(kills, heads);
@@ -192,7 +192,7 @@ public sealed partial class UIManager
         temp = 2 * temp;
         SetText(RewardOnComplete, Number(temp));
         var prefs = Preferences.Instance;
-        prefs.Score += temp;
+        prefs.Score = Coins.Add(prefs.Score, temp);
         SetText(totalCashOnComplete, Number(prefs.Score));
     }
 

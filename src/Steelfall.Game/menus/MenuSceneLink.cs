@@ -3,9 +3,17 @@ using Steelfall.Engine;
 
 namespace Steelfall.Game;
 
-/// <summary>A button that loads another menu scene, with the loading dialog; the team-match menu falls back to the main menu until it exists.</summary>
+/// <summary>A button that loads another menu scene, with the loading dialog; a scene that does not exist falls back to the main menu.</summary>
 public sealed class MenuSceneLink : Component
 {
+    static MenuSceneLink()
+    {
+        StaticState.Register(() => ReturnTo = null);
+    }
+
+    /// <summary>The hub that opened the store or list scene; the main menu when none said.</summary>
+    public static string? ReturnTo;
+
     public SceneObject? LoadingDailog;
     public Image? LoadingFiller;
 
@@ -18,8 +26,14 @@ public sealed class MenuSceneLink : Component
         StartRoutine(Loading(sceneName));
     }
 
-    /// <summary>Back from a store or list scene: the team-match menu once it exists, else the main menu.</summary>
-    public void BackToHub() => Open(MenuScenes.TeamMatchMenu);
+    /// <summary>Back from a store or list scene to the hub that opened it.</summary>
+    public void BackToHub()
+    {
+        if (load != null) return;
+        string hub = ReturnTo ?? MenuScenes.MainMenu;
+        ReturnTo = null;
+        Open(hub);
+    }
 
     IEnumerator Loading(string sceneName)
     {

@@ -7,6 +7,6 @@ public static class MenuScenes
     public const string GamePlay = "GamePlay";
     public const string LevelSelection = "LevelSelection";
     public const string WeaponSelection = "WeaponSelection";
-    /// <summary>The team-match menu; until it exists, its callers go back to the main menu.</summary>
+    /// <summary>The team-match menu.</summary>
     public const string TeamMatchMenu = "MM";
 }

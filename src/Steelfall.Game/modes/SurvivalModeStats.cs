@@ -78,7 +78,7 @@ public sealed partial class SurvivalModeStats : Component
         int kills = gm._Kills;
         if (killStreak != null) killStreak.Value = kills.ToString(CultureInfo.InvariantCulture);
         if (reward != null) reward.Value = gm.killReward.ToString(CultureInfo.InvariantCulture);
-        Preferences.Instance.Score += gm.killReward;
+        Coins.PayScore(gm.killReward);
         bestkillStreak = kills;
         int best = Storage.GetInt(StoredKeys.BestStreak);
         if (kills < best)

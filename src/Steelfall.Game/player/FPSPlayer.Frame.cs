@@ -59,6 +59,8 @@ public sealed partial class FPSPlayer
         }
 
         MainMenuComponent = mainCamera?.Parent?.Owner.GetComponent<PauseMenu>();
+        // The menu's resume button closes it as the menu key does, restoring the time it froze.
+        if (MainMenuComponent != null) MainMenuComponent.resumeHandler = CloseMenu;
         menuDisplayed = false;
         canvasObj?.SetActive(true);
 
@@ -202,6 +204,11 @@ public sealed partial class FPSPlayer
             Time.Scale = 0f;
         }
         else Time.Scale = paused ? 0f : menuTime;
+    }
+
+    void CloseMenu()
+    {
+        if (menuDisplayed) ToggleMenu();
     }
 
     void TogglePause()

@@ -37,13 +37,13 @@ public sealed class DailyRewardsInterface : Component
         if (day >= 1 && day < LastDay)
         {
             if (imageReward != null) imageReward.Sprite = reward?.sprite;
-            prefs.Score += CoinsByDay[day - 1];
+            prefs.Score = Coins.Add(prefs.Score, CoinsByDay[day - 1]);
             Storage.SetInt(StoredKeys.FillerAmount, day);
             if (FillerImage != null) FillerImage.FillAmount = Storage.GetInt(StoredKeys.FillerAmount) / 5;
         }
         else if (day == LastDay)
         {
-            prefs.Score += CoinsByDay[LastDay - 1];
+            prefs.Score = Coins.Add(prefs.Score, CoinsByDay[LastDay - 1]);
         }
         prefs.Save();
         StartRoutine(ShowReward());

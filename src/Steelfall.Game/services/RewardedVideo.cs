@@ -14,7 +14,7 @@ public sealed class RewardedVideo : Component
     public void onRewardedVideoCompleted()
     {
         var prefs = Preferences.Instance;
-        prefs.Score += FreeCoins;
+        prefs.Score = Coins.Add(prefs.Score, FreeCoins);
         prefs.Save();
         if (UserCash != null) UserCash.Value = prefs.Score.ToString(CultureInfo.InvariantCulture);
     }

@@ -53,7 +53,7 @@ public sealed class MMStatsHolder : Component
     public IEnumerator AddTotalCoins(int amount, Text? achievedCoinsTM)
     {
         Log.Info("T_TC ");
-        Storage.SetInt(StoredKeys.HaveCoins, Storage.GetInt(StoredKeys.HaveCoins) + amount);
+        Coins.PayHaveCoins(amount);
         return Count(amount, achievedCoinsTM, +1);
     }
 
@@ -76,7 +76,7 @@ public sealed class MMStatsHolder : Component
             yield return Wait.RealSeconds(StepSeconds);
             if (text == null) continue;
             if (!int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown)) yield break;
-            text.Value = (shown + sign * step).ToString(CultureInfo.InvariantCulture);
+            text.Value = Coins.Add(shown, sign * step).ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -83,6 +83,7 @@ public static class StoredKeys
     public const string Mmt = "MMT";
     public const string IsOnce = "isOnce";
     public const string IsTdmt = "isTDMT";
+    public const string MmTutorial = "MMTutorial";
     public const string OnPlaneSelection = "OnPlaneSelection";
     public const string IsTdmPlayed = "isTDMPlayed";
     public const string TdmBtnNext = "tdmBtnNext";

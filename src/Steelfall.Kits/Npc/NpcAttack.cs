@@ -110,6 +110,7 @@ public sealed class NpcAttack : Component
             if (faction != 1) DamageDelivery.Deliver(target, blow, DamageForm.Player);
         }
         else if (target.GetComponentInChildren<INpcHitReceiver>() is { } zone) DamageDelivery.Deliver(zone, blow);
+        else if (target.GetComponentInChildren<HitRelay>() is { } part) DamageDelivery.Deliver(part.Owner, blow, DamageForm.Simple);
         if (gunAudio != null && meleeSound != null) gunAudio.PlayOneShot(meleeSound);
         return true;
     }
@@ -124,7 +125,8 @@ public sealed class NpcAttack : Component
             var struck = hit.SceneObject;
             if (hit.Node.IsDescendantOf(Node)) continue;
             amount *= Falloff(hit.Distance);
-            if (struck.GetComponent<INpcHitReceiver>() != null)
+            // A body part of either kind (a character's hit zone, a soldier's hit relay) belongs to the brain above it.
+            if (struck.GetComponent<INpcHitReceiver>() != null || struck.GetComponent<ISimpleDamage>() != null)
             {
                 var brain = struck.GetComponentInParent<NpcBrain>();
                 if (brain != null && brain.Enabled && brain.factionNum == faction) return false;

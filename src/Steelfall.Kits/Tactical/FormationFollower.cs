@@ -17,13 +17,11 @@ public sealed class FormationFollower : Component
     public float interval = 0.5f;
 
     [NonSerialized] NpcBrain? brain;
-    [NonSerialized] NavAgent? agent;
     [NonSerialized] float next;
 
     protected override void OnActivated()
     {
         brain = GetComponent<NpcBrain>();
-        agent = GetComponent<NavAgent>();
     }
 
     /// <summary>Where its place is now, from the captain's position and heading.</summary>
@@ -37,10 +35,11 @@ public sealed class FormationFollower : Component
     protected override void OnFrame()
     {
         float now = Time.Now;
-        if (now < next || agent == null || brain == null || !brain.Enabled || brain.target != null) return;
+        if (now < next || brain == null || !brain.Enabled || brain.target != null) return;
         next = now + interval;
         if (!captain.Alive() || !captain.Owner.ActiveInHierarchy) return;
         var goal = Place(captain.Node);
-        if (Vector3.DistanceSquared(goal, Node.Position) > 1f) agent.SetDestination(goal);
+        // As the brain's own move order, so its idle walk back to its post does not undo it.
+        if (Vector3.DistanceSquared(goal, Node.Position) > 1f) brain.MoveTo(goal);
     }
 }

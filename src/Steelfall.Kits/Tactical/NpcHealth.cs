@@ -5,7 +5,7 @@ namespace Steelfall.Kits;
 
 /// <summary>
 /// The health of a tactical soldier, fed by its body parts' relays: shields soak a share of each hit
-/// while they last, the brain is alerted, and at 0 the soldier falls, reports through
+/// while they last, the brain is alerted, the bar over its head shows the rest, and at 0 the soldier falls, reports through
 /// <see cref="Died"/>, drops its gun (and a weapon to pick up) unless a dropped weapon already lies
 /// about, and is removed later.
 /// </summary>
@@ -23,6 +23,10 @@ public sealed class NpcHealth : Component, ISimpleDamage, INpcVitals
     public float gunStayTime = 10f;
     /// <summary>A weapon the player can pick up, left where the soldier fell (optional).</summary>
     public SceneObject? weaponDrop;
+    /// <summary>The bar over the soldier's head: its fill shows what is left of the health.</summary>
+    public Image? healthBar;
+    /// <summary>The bar's holder, shown while the soldier is alive and hurt.</summary>
+    public SceneObject? HealthCanvas;
 
     /// <summary>The soldier fell (its fall has started); raised once.</summary>
     public event Action<NpcHealth>? Died;
@@ -44,6 +48,8 @@ public sealed class NpcHealth : Component, ISimpleDamage, INpcVitals
     {
         health = maxHealth;
         startHealth = maxHealth;
+        if (healthBar != null) healthBar.FillAmount = 1f;
+        HealthCanvas?.SetActive(false);
     }
 
     protected override void OnActivated()
@@ -64,7 +70,12 @@ public sealed class NpcHealth : Component, ISimpleDamage, INpcVitals
         }
         health -= damage;
         if (brain != null) brain.attackedTime = Time.Now;
-        if (health > 0f) return;
+        if (health > 0f)
+        {
+            if (healthBar != null) healthBar.FillAmount = HealthFraction;
+            HealthCanvas?.SetActive(true);
+            return;
+        }
         Die();
     }
 
@@ -72,6 +83,8 @@ public sealed class NpcHealth : Component, ISimpleDamage, INpcVitals
     {
         dead = true;
         health = 0f;
+        if (healthBar != null) healthBar.FillAmount = 0f;
+        HealthCanvas?.SetActive(false);
         death?.Die(Node.Forward * -1f, 1f);
         if (death == null && brain != null) brain.Enabled = false;
         Died?.Invoke(this);

@@ -59,6 +59,18 @@ public class CoinWalletTests
     }
 
     [Fact]
+    public void A_hub_counter_near_the_limit_stops_at_the_limit_and_its_count_does_not_wrap()
+    {
+        var (host, holder, text) = Start((int.MaxValue - 30).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var _ = host;
+        host.Store.SetInt(StoredKeys.HaveCoins, int.MaxValue - 30);
+        holder.StartRoutine(holder.AddTotalCoins(100, text));
+        host.RunFor(1f);
+        Assert.Equal(int.MaxValue, host.Store.GetInt(StoredKeys.HaveCoins));
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Value);
+    }
+
+    [Fact]
     public void Counting_down_changes_only_the_text_and_a_text_that_is_no_number_ends_the_count()
     {
         var (host, holder, text) = Start("500");

@@ -142,16 +142,41 @@ public class DestructibleTests
         int popups = play.Host.World.FindObjectsOfType<WorldPopup>(includeInactive: true).Length;
         int kills = play.Gm._Kills;
 
+        Assert.False(health.HealthCanvas!.ActiveSelf);
         head.ApplyDamage(10f);
         Assert.Equal(health.maxHealth - 10f * head.damageMultiplier, health.health, 3);
         Assert.Equal(enemy ? popups + 1 : popups, play.Host.World.FindObjectsOfType<WorldPopup>(includeInactive: true).Length);
+        Assert.True(health.HealthCanvas.ActiveSelf);
+        Assert.Equal(health.health / health.maxHealth, health.healthBar!.FillAmount, 3);
 
         head.ApplyDamage(1000f);
         head.ApplyDamage(1000f);
         Assert.True(health.IsDead);
+        Assert.False(health.HealthCanvas.ActiveSelf);
         Assert.Equal(enemy ? kills + 1 : kills, play.Gm._Kills);
         Assert.Equal(1, play.Count("ImageIshere"));
         Assert.False(soldier.GetComponent<NpcBrain>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_fighters_round_never_strikes_a_tactical_soldier_of_its_own_side(int soldierFaction, bool struck)
+    {
+        using var play = Quiet(1);
+        var soldier = Soldier(play, enemy: soldierFaction == 2);
+        var health = soldier.GetComponent<NpcHealth>()!;
+        var shooter = play.Host.World.CreateObject("Ally Gun");
+        shooter.Node.Position = soldier.Node.Position + new Vector3(0f, 0f, -5f);
+        var gun = shooter.AddComponent<NpcAttack>();
+        gun.spread = 0f;
+        play.Host.Step(1);
+        float before = health.health;
+
+        bool fired = gun.Fire(soldier.Node.Position + new Vector3(0f, 1.3f, 0f), 0f, 1, faction: 1);
+
+        Assert.Equal(struck, fired);
+        Assert.Equal(struck, health.health < before);
     }
 
     [Theory]

@@ -201,6 +201,54 @@ public class ModeSpawnerTests
     }
 
     [Fact]
+    public void The_survival_drone_spawner_brings_down_a_drone_that_flies_out_of_its_area_and_has_the_area_only_while_on()
+    {
+        using var play = Quiet(3);
+        var gm = play.Gm;
+        var spawner = gm.Player!.GetComponent<FindClosestDroneInSM>()!;
+        spawner.Enabled = false;
+        Assert.False(spawner.area!.Enabled);
+        spawner.Enabled = true;
+        Assert.True(spawner.area.Enabled);
+        var drone = Component.Clone(Drone(play.Host.World, 150), spawner.Node.Position + new Vector3(0f, 20f, 0f), Quaternion.Identity);
+        play.Host.Step(3);
+        int kills = gm._Kills;
+
+        drone.Node.Position += new Vector3(0f, 0f, 400f);
+        play.Host.Step(3);
+
+        Assert.False(drone.Alive());
+        Assert.Equal(kills, gm._Kills);
+    }
+
+    [Fact]
+    public void A_cloned_squad_leads_its_own_followers_into_their_places_behind_its_captain()
+    {
+        using var play = Quiet(3);
+        var template = play.Gm.Player!.GetComponent<FindClosestEnemyInSurvivalMode>()!.EnemiesForSpwan.Single(t => t!.GetComponent<SquadHolder>() != null)!;
+        var player = play.Gm.FPsplayer!.Node;
+        var squad = Component.Clone(template, player.Position + player.Forward * 20f, Quaternion.Identity);
+        var captain = squad.GetComponentInChildren<SquadCaptain>()!;
+        var followers = squad.GetComponentsInChildren<FormationFollower>();
+        foreach (var brain in squad.GetComponentsInChildren<NpcBrain>())
+        {
+            // Nobody to fight: the formation is all that moves them.
+            brain.factionNum = 1;
+            brain.huntPlayer = false;
+            brain.followPlayer = false;
+        }
+
+        Assert.Equal(followers, captain.squad);
+        Assert.All(followers, f => Assert.Same(captain, f.captain));
+        Assert.Equal([0, 1], followers.Select(f => f.place));
+
+        captain.Node.Position += captain.Node.Forward * 6f;
+        play.Run(4f);
+        Assert.All(followers, f => Assert.True(Vector3.Distance(f.Place(captain.Node), f.Node.Position) < 1.5f,
+            f.Name + " is " + Vector3.Distance(f.Place(captain.Node), f.Node.Position) + " from its place"));
+    }
+
+    [Fact]
     public void Survival_drones_come_one_at_a_time_20_units_above_their_point_however_far_it_is()
     {
         using var play = Quiet(3);
