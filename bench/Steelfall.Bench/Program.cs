@@ -2,7 +2,8 @@ namespace Steelfall.Bench;
 
 /// <summary>
 /// Benchmarks as a console table. `dotnet run -c Release --project bench/Steelfall.Bench -- [suite...]`
-/// runs the named suites (when none is named, all but "render", which needs a display, and "balance", which takes minutes).
+/// runs the named suites (when none is named, all but "render", which needs a display, and "balance", which takes minutes;
+/// "all" is every suite but "balance", the window rows included when there is a display). A failed row makes the exit status 1.
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,7 @@ public static class Program
         ["art"] = ArtBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["window"] = RenderBench.RunGamePlay,
         ["npc"] = NpcBench.Run,
         ["weapons"] = WeaponBench.Run,
         ["menus"] = MenuBench.Run,
@@ -23,12 +25,13 @@ public static class Program
     };
 
     /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>
-    static readonly HashSet<string> notByDefault = new(StringComparer.OrdinalIgnoreCase) { "render", "balance" };
+    static readonly HashSet<string> notByDefault = new(StringComparer.OrdinalIgnoreCase) { "render", "window", "balance" };
 
     public static int Main(string[] args)
     {
         if (args.Length == 3 && args[0] == BalanceBench.WorkerFlag) return BalanceBench.Worker(args[1], args[2]);
-        var names = args.Length == 0 ? suites.Keys.Where(k => !notByDefault.Contains(k)).ToArray() : args;
+        var names = args.Length == 0 ? suites.Keys.Where(k => !notByDefault.Contains(k)).ToArray()
+            : args is ["all"] ? suites.Keys.Where(k => k is not ("balance" or "window")).ToArray() : args;
         foreach (var n in names)
         {
             if (!suites.ContainsKey(n))
@@ -40,6 +43,6 @@ public static class Program
         var table = new BenchTable();
         foreach (var n in names) suites[n](table);
         table.Print();
-        return 0;
+        return table.Failed ? 1 : 0;
     }
 }

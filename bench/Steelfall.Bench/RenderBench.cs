@@ -23,18 +23,7 @@ public static class RenderBench
     static readonly Vector3 Eye = new(0f, 6f, -14f);
     static readonly Vector3 LookTarget = new(0f, 0f, 30f);
 
-    public static void Run(BenchTable table)
-    {
-        var problem = Display.Problem();
-        if (problem != null)
-        {
-            Console.Error.WriteLine($"render: needs a display ({problem}); run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Steelfall render bench");
-        Raylib.SetTargetFPS(0);
-        try
+    public static void Run(BenchTable table) => InWindow(table, () =>
         {
             double ours = OurBoxes(out int draws);
             double bare = BareBoxes();
@@ -51,6 +40,26 @@ public static class RenderBench
             table.Add("render", "showroom + 3,000 boxes, 1280x720", crowded, "ms/frame");
             table.Add("render", "showroom + 3,000 boxes frames per second", 1000.0 / crowded, "FPS");
             table.Add("render", "showroom + 3,000 boxes draw calls", crowdedDraws, "draws");
+            WindowBench.Run(table);
+        });
+
+    /// <summary>The gameplay rows alone ("window" suite).</summary>
+    public static void RunGamePlay(BenchTable table) => InWindow(table, () => WindowBench.Run(table));
+
+    static void InWindow(BenchTable table, Action body)
+    {
+        var problem = Display.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"render: needs a display ({problem}); run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Steelfall render bench");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            body();
         }
         finally
         {

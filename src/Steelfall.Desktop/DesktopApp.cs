@@ -22,6 +22,8 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Address of the game's store page, opened by the rate prompt (empty: none).</summary>
     public const string StorePageKey = "settings.storePage";
     public const string CataloguePageKey = "settings.cataloguePage";
+    /// <summary>Store key: 1 opens the window with the F3 statistics already shown.</summary>
+    public const string StatsKey = "desktop.stats";
 
     readonly CommandLine options;
     readonly string scene;
@@ -53,7 +55,7 @@ internal sealed class DesktopApp : IDisposable
     (int Width, int Height) runSize;
     int renderErrors;
     int framesRun;
-    string statsText = "";
+    readonly FrameStats frameStats = new();
 
     /// <summary>With a recording, plays it back (on its own store in memory); with a stream, records the run into it.</summary>
     public DesktopApp(CommandLine options, string scene, LogSink log, ShutdownSignals signals, Recording? replay = null, Stream? record = null)
@@ -67,11 +69,13 @@ internal sealed class DesktopApp : IDisposable
         dataDir = DataPaths.DataDirectory(options.DataDir);
         store = FileKeyValueStore.Open(dataDir, (level, text) => log.Write(level, text));
         Program.SayIfMemoryOnly(store);
+        showStats = store.GetInt(StatsKey) == 1;
     }
 
     public int Run()
     {
         StaticState.ResetAll();
+        Game.FPSDisplay.Shown = showStats;
         // The device search is noisy without a sound card; the game says it once, below.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         IAudioBackend backend;
@@ -130,6 +134,7 @@ internal sealed class DesktopApp : IDisposable
                 world.Tick(options.Frames.HasValue ? FixedFrame : Raylib.GetFrameTime());
             }
             framesRun++;
+            frameStats.FrameEnded();
         }
         return EndRecordingOrReplay();
     }
@@ -298,7 +303,7 @@ internal sealed class DesktopApp : IDisposable
         {
             renderer!.Render(w, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ui!.Draw(w.UI.BuildDrawList());
-            if (showStats) DrawStats();
+            if (showStats) frameStats.Draw(fonts!, renderer.Stats, Raylib.GetScreenHeight());
             if (pendingScreenshot != null)
             {
                 var path = pendingScreenshot;
@@ -316,20 +321,6 @@ internal sealed class DesktopApp : IDisposable
         {
             Raylib.EndDrawing();
         }
-    }
-
-    void DrawStats()
-    {
-        var s = renderer!.Stats;
-        // Refreshed a few times a second: the overlay should not make garbage every frame.
-        if (framesRun % 20 == 0 || statsText.Length == 0)
-            statsText = string.Create(CultureInfo.InvariantCulture,
-                $"draws {s.DrawCalls}  tris {s.Triangles}\nstatic {s.StaticBatchesDrawn}/{renderer.Batches.Batches.Count}  fx {s.EffectQuads}\nmeshes {s.MeshesCached}");
-        // Bottom left, above the key hints: the HUD's readouts sit along the top and at the right.
-        int top = Raylib.GetScreenHeight() - 96 - 56;
-        // The frame rate itself is the game's own readout, just above this box.
-        Raylib.DrawRectangle(8, top, 300, 96, new Raylib_cs.Color(0, 0, 0, 160));
-        Raylib.DrawText(statsText, 16, top + 6, 18, Raylib_cs.Color.White);
     }
 
     public void Dispose()

@@ -175,12 +175,13 @@ public sealed class Autoplay
     void Aim(FPSPlayer player, Node camera, NpcBrain? enemy)
     {
         var weapon = player.CurrentWeapon;
-        // Out of rounds altogether: on to the next gun it carries.
-        if (weapon != null && weapon.bulletsLeft == 0 && weapon.ammo == 0 && frame % 30 == 0) Input.Press(InputActions.NextWeapon);
-        else if (weapon != null && weapon.bulletsLeft == 0) Input.Press(InputActions.Reload);
-        else if (profile.ReloadsBetweenFights && weapon != null && enemy == null && now - lastEnemySeen > 1.5f
-                 && weapon.bulletsLeft * 2 < weapon.bulletsPerClip && weapon.ammo > 0 && frame % 30 == 0)
-            Input.Press(InputActions.Reload);
+        if (frame % 30 != 0 || !ChooseGun(player, weapon))
+        {
+            if (weapon != null && weapon.bulletsLeft == 0 && weapon.ammo > 0) Input.Press(InputActions.Reload);
+            else if (profile.ReloadsBetweenFights && weapon != null && enemy == null && now - lastEnemySeen > 1.5f
+                     && weapon.bulletsLeft * 2 < weapon.bulletsPerClip && weapon.ammo > 0 && frame % 30 == 0)
+                Input.Press(InputActions.Reload);
+        }
 
         Vector3 point;
         SceneObject? aimed;
@@ -246,6 +247,33 @@ public sealed class Autoplay
         else Input.Release(InputActions.Fire);
     }
 
+    /// <summary>
+    /// Out of rounds, or holding what it cannot fight with (the knife, a bow it has no time to draw, a
+    /// grenade), it takes the first gun it carries that still has rounds; with every gun empty it keeps
+    /// a gun in hand, so the next ammunition box fills it. True when it pressed a key.
+    /// </summary>
+    bool ChooseGun(FPSPlayer player, WeaponBehavior? weapon)
+    {
+        if (weapon != null && Shoots(weapon) && Rounds(weapon) > 0) return false;
+        var inventory = player.cameraControl?.weaponObj?.GetComponent<WeaponInventory>();
+        if (inventory == null) return false;
+        WeaponBehavior? loaded = null, any = null;
+        for (int slot = 1; slot < inventory.Count; slot++)
+        {
+            if (inventory.WeaponAt(slot) is not WeaponBehavior w || !w.haveWeapon || !Shoots(w)) continue;
+            any ??= w;
+            if (loaded == null && Rounds(w) > 0) loaded = w;
+        }
+        var pick = loaded ?? any;
+        if (pick == null || pick == weapon || (loaded == null && weapon != null && Shoots(weapon))) return false;
+        Input.Press(pick.weaponNumber <= 9 ? InputActions.WeaponSlot(pick.weaponNumber) : InputActions.NextWeapon);
+        return true;
+    }
+
+    static bool Shoots(WeaponBehavior w) => w.meleeSwingDelay == 0f && !w.fireOnRelease && w.weaponNumber != WeaponTable.HandGrenade;
+
+    static int Rounds(WeaponBehavior w) => w.bulletsLeft + w.ammo;
+
     /// <summary>Nothing solid under the crosshair short of the mark: no rounds into the crate in front.</summary>
     static bool ClearShot(Node camera, float distance)
     {
@@ -267,7 +295,7 @@ public sealed class Autoplay
     {
         var body = player.Node.Position;
         // Out of rounds, a fight is no reason to stay: it runs for the nearest box.
-        bool empty = player.CurrentWeapon is { meleeSwingDelay: 0f, bulletsLeft: 0, ammo: 0 };
+        bool empty = player.CurrentWeapon is not { } held || !Shoots(held) || Rounds(held) == 0;
         var supply = enemy == null || empty ? Supply(player, body) : null;
         var goal = supply ?? Goal(body);
         if (frame >= nextPathFrame)

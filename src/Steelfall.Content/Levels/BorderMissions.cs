@@ -323,10 +323,17 @@ public static class BorderMissions
         Sandbags(crest, 8f, 27f, 30f, 27f, 3f);
         SandbagRing(crest, 0f, 40f, 7f, 180f, 3f);
         Block(crest, "Bunker", -20f, 48f, new Vector3(10f, 2.4f, 6f), Palette.Shade(Palette.Concrete, 0.85f), baseY: 3f);
+        // A rock rib across the foot of the slope, open in the middle: the ridge cannot see the
+        // start at once, so its defenders come on a few at a time through the gap and round the ends.
+        var rib = Group(root, "Rock Rib").Node;
+        foreach (var (x, length, yaw) in new[] { (-46f, 18f, 4f), (-30f, 16f, -3f), (-14f, 16f, 5f), (14f, 16f, -5f), (30f, 16f, 3f), (46f, 18f, -4f) })
+            Block(rib, "Rib Rock", x, -22f + x * 0.02f, new Vector3(length, 3.2f, 3f), Palette.Shade(style.Ground, 0.68f), yaw);
         var slope = Group(root, "Slope Cover").Node;
         Boulders(slope, rng, new Area(-56f, 56f, -40f, -4f), 10, Palette.Shade(style.Ground, 0.72f));
         foreach (var (x, z) in new[] { (-24f, 6f), (-6f, 10f), (14f, 8f), (30f, 12f), (-40f, 14f), (44f, 6f) })
             Block(slope, "Rock", x, z, new Vector3(2.6f, 1.6f, 2f), Palette.Shade(style.Ground, 0.7f), x * 3f, 1.5f);
+        Prop(slope, "SandbagWall", -6f, -33f);
+        Prop(slope, "SandbagWall", 7f, -30f);
         Prop(slope, "SandbagWall", -10f, -20f);
         Prop(slope, "SandbagWall", 12f, -26f);
         Prop(slope, "CarWreck", -30f, -24f, 30f);
@@ -344,14 +351,15 @@ public static class BorderMissions
         site.Post(40f, 1.5f, 16f);
         site.Route(-40f, -14f, -20f, -14f);
         site.Route(20f, -14f, 40f, -14f);
-        site.Route(-10f, -36f, 10f, -36f);
+        site.Route(-12f, 16f, 12f, 16f, 1.5f);
         site.Route(-46f, -40f, -46f, -20f);
         site.Route(46f, -40f, 46f, -20f);
         site.Route(-30f, -2f, 30f, -2f);
-        site.Spawn(-30f, -40f, 30f, -40f, -50f, -10f, 50f, -10f, 0f, -20f, -30f, -4f, 30f, -6f);
+        // Nothing comes on at the foot of the slope: the fight starts as the player climbs.
+        site.Spawn(-40f, -12f, 40f, -12f, -50f, -10f, 50f, -10f, 0f, -6f, -30f, -4f, 30f, -6f);
         foreach (var (x, y, z) in new[] { (-40f, 1.5f, 12f), (40f, 1.5f, 10f), (-30f, 3f, 50f), (30f, 3f, 52f), (0f, 3f, 54f) })
             site.Spawns.Add(new Vector3(x, y, z));
-        site.Supplies([-8f, -30f, -2f, -16f, 8f, -2f], [0f, -4f]);
+        site.Supplies([-6f, -38f, 8f, -34f, -8f, -30f, -2f, -16f, 10f, -18f, 8f, -2f, -14f, -6f], [0f, -4f, -4f, -30f]);
         site.Supply(site.Ammo, 4f, 1.5f, 14f);
         site.Supply(site.Ammo, -4f, 3f, 36f);
         site.Supply(site.Ammo, 6f, 3f, 44f);

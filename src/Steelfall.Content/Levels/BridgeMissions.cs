@@ -320,15 +320,16 @@ public static class BridgeMissions
         Districts.Scatter(Group(root, "Woods").Node, rng, new Area(-56f, 56f, -56f, -36f), 8, "Tree", 2f);
 
         site.Post(-16f, 2f, -34f);
-        site.Post(-6f, 30f, 6f, 30f, -20f, 40f, 20f, 42f, 0f, 44f, 12f, -38f, -30f, 44f);
+        // The south bank is the player's: its guards sit at the bridgehead, its patrols beyond the water.
+        site.Post(-6f, 30f, 6f, 30f, -20f, 40f, 20f, 42f, 0f, 44f, 26f, -24f, -30f, 44f);
         site.Route(-2f, -18f, 2f, 10f);
         site.Route(-40f, 34f, -20f, 34f);
         site.Route(20f, 34f, 40f, 34f);
         site.Route(-10f, 50f, 10f, 50f);
-        site.Route(-44f, -38f, -20f, -40f);
-        site.Route(24f, -40f, 44f, -36f);
+        site.Route(-40f, 22f, -20f, 22f);
+        site.Route(20f, 22f, 40f, 22f);
         site.Route(-44f, 40f, -44f, 52f);
-        site.Spawn(-24f, -40f, 26f, -40f, -46f, -50f, 46f, -52f, 0f, -12f, 0f, 6f, -30f, 36f, 30f, 36f, -12f, 46f, 12f, 46f, -46f, 48f, 46f, 48f);
-        site.Supplies([0f, -40f, -4f, -30f, 1f, -21f, 3f, -6f, -4f, 14f, 8f, 34f], [8f, -28f, 0f, 10f, -6f, 40f]);
+        site.Spawn(-30f, -26f, 30f, -26f, -46f, -50f, 46f, -52f, 0f, -12f, 0f, 6f, -30f, 36f, 30f, 36f, -12f, 46f, 12f, 46f, -46f, 48f, 46f, 48f);
+        site.Supplies([0f, -40f, -8f, -46f, 8f, -44f, -4f, -30f, 6f, -32f, 1f, -21f, -4f, -12f, 3f, -6f, -2f, 0f, -4f, 14f, 8f, 34f], [8f, -28f, -6f, -40f, 0f, 10f, -6f, 40f]);
     }
 }

@@ -346,12 +346,12 @@ public static class CityMissions
         site.Post(-30f, 14f, 30f, 24f, 0f, 42f, 18f, 8f, -6f, 30f, 10f, 30f, 12f, -4f);
         site.Route(-12f, 0f, 12f, 0f);
         site.Route(-22f, 40f, 22f, 42f);
-        site.Route(24f, -12f, 24f, -46f);
-        site.Route(-44f, -34f, -22f, -34f);
+        site.Route(24f, -2f, 24f, -24f);
+        site.Route(-46f, -20f, -24f, -20f);
         site.Route(-48f, 36f, -48f, 54f);
         site.Route(46f, 40f, 46f, 54f);
-        site.Spawn(-20f, -30f, 20f, -30f, -48f, -20f, 48f, -4f, -4f, -4f, -34f, 12f, 34f, 20f, -20f, 40f, 20f, 42f, -40f, 54f, 40f, 54f, 0f, 56f);
-        site.Supplies([-2f, -36f, 0f, -24f, 2f, 6f, 14f, 14f, 30f, 34f], [-4f, -6f, -34f, 8f]);
+        site.Spawn(-24f, -18f, 20f, -16f, -48f, -20f, 48f, -4f, -4f, -4f, -34f, 12f, 34f, 20f, -20f, 40f, 20f, 42f, -40f, 54f, 40f, 54f, 0f, 56f);
+        site.Supplies([-2f, -36f, 8f, -46f, -8f, -44f, 0f, -24f, 8f, -22f, -10f, -14f, 12f, -8f, 2f, 6f, -12f, 2f, 14f, 14f, 30f, 34f], [-4f, -6f, -34f, 8f, 12f, -16f]);
         site.Supply(site.Ammo, -20f, 3.6f, 10f);
     }
 }

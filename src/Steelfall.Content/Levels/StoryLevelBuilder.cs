@@ -20,6 +20,12 @@ public static class StoryLevelBuilder
     const int RocketLauncherSlot = 8;
     const int RocketsPerCrate = 8;
 
+    /// <summary>
+    /// Rounds in an ammunition box: from the twelfth mission on the soldiers take twice the hits, and
+    /// their boxes hold twice the rounds.
+    /// </summary>
+    const int RoundsPerBox = 60, LateRoundsPerBox = 120, LateMission = 11;
+
     static readonly Area Map = new(-Half, Half, -Half, Half);
 
     public static StoryLevel Build(Node levels, int index, StoryMission mission)
@@ -47,7 +53,7 @@ public static class StoryLevelBuilder
         stats.Soldier = Group(n, "Soldiers");
         stats.EnemyspawnPoints = BuildSoldierSpawns(n, mission, site, rng);
         BuildOpponentSpawns(n, site);
-        BuildSupplies(n, site);
+        BuildSupplies(n, site, index >= LateMission ? LateRoundsPerBox : RoundsPerBox);
         stats.time = mission.Clock;
         stats.KillTarget = mission.KillTarget;
         stats.pointsToWin = mission.KillTarget;
@@ -230,10 +236,10 @@ public static class StoryLevelBuilder
     }
 
     /// <summary>Ammunition boxes, rocket crates and medikits, each a trigger the player walks into.</summary>
-    static void BuildSupplies(Node level, MissionSite site)
+    static void BuildSupplies(Node level, MissionSite site, int rounds)
     {
         var group = Group(level, "Supplies").Node;
-        foreach (var at in site.Ammo) Supply(group, "AmmoBox", at).AddComponent<AmmoPickup>();
+        foreach (var at in site.Ammo) Supply(group, "AmmoBox", at).AddComponent<AmmoPickup>().rounds = rounds;
         foreach (var at in site.Rockets)
         {
             var rockets = Supply(group, "RocketCrate", at).AddComponent<AmmoPickup>();

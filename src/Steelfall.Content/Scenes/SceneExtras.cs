@@ -17,7 +17,7 @@ public static class SceneExtras
         var text = Ui.CreateText(canvas.Node, "FPS Text", "0 FPS", 18f, TextAlignment.Left, Palette.Text);
         text.RaycastTarget = false;
         // Just above the renderer's figures that F3 shows at the bottom left.
-        text.RectNode.Place(UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(16f, -152f), new Vector2(300f, 26f));
+        text.RectNode.Place(UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(16f, -134f), new Vector2(300f, 26f));
         text.Owner.AddComponent<Shadow>().EffectDistance = new Vector2(1f, 1f);
         text.Owner.SetActive(FPSDisplay.Shown);
         fps.display_Text = text;

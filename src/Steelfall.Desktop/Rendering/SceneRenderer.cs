@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly TextureCache textures = new();
     readonly StaticBatches batches;
     readonly EffectBatch effects;
-    readonly GpuMesh skyTriangle;
+    readonly GpuMesh skyGrid;
     readonly ViewSetup view = new();
     readonly ViewSetup firstPersonView = new();
     readonly Vector4[] lightPos = new Vector4[ShaderSources.MaxLights];
@@ -35,6 +35,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Engine.Texture softLine = SoftTextures.Line(32);
     readonly Engine.Texture cloudNoise = SoftTextures.CloudNoise();
     float[] sortKeys = new float[256];
+    float[] batchKeys = new float[256];
+    int[] batchOrder = new int[256];
     MeshRenderer[] sortRenderers = new MeshRenderer[256];
     ParticleSystem[] sortSystems = new ParticleSystem[64];
     int lightCount;
@@ -63,14 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effAdditive = effect.Location("additive");
         batches = new StaticBatches(static (v, i) => new GpuMesh(v, i));
         effects = new EffectBatch();
-        ReadOnlySpan<MeshVertex> tri =
-        [
-            new(new Vector3(-1, -1, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
-            new(new Vector3(3, -1, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
-            new(new Vector3(-1, 3, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
-        ];
-        ReadOnlySpan<uint> triIdx = [0, 1, 2];
-        skyTriangle = new GpuMesh(tri, triIdx);
+        skyGrid = SkyGrid();
     }
 
     public RenderStats Stats { get; } = new();
@@ -123,12 +118,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         batches.Update(rw.Static, rw.StaticVersion);
         var all = batches.Batches;
+        // Near to far, so the depth test turns away hidden pixels before the lit shader runs on them.
+        int opaque = 0;
+        if (batchKeys.Length < all.Count)
+        {
+            batchKeys = new float[all.Count * 2];
+            batchOrder = new int[all.Count * 2];
+        }
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
             if (b.Transparent || b.Gpu == null) continue;
             if (!view.SphereVisible(b.Centre, b.Radius)) continue;
-            DrawLit(b.Gpu, Matrix4x4.Identity, b.Material, view, b.TriangleCount, isStatic: true);
+            batchKeys[opaque] = Vector3.Distance(b.Centre, view.Position) - b.Radius;
+            batchOrder[opaque++] = i;
+        }
+        Array.Sort(batchKeys, batchOrder, 0, opaque);
+        for (int i = 0; i < opaque; i++)
+        {
+            var b = all[batchOrder[i]];
+            DrawLit(b.Gpu!, Matrix4x4.Identity, b.Material, view, b.TriangleCount, isStatic: true);
             Stats.StaticBatchesDrawn++;
         }
         int transparent = 0;
@@ -205,6 +214,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         meshes.EndFrame();
         Stats.MeshesCached = meshes.Count;
+    }
+
+    /// <summary>The screen in cells of about 40 pixels at 720p, fine enough for the sky's per-vertex colours.</summary>
+    static GpuMesh SkyGrid()
+    {
+        const int Columns = 32, Rows = 18;
+        var vertices = new MeshVertex[(Columns + 1) * (Rows + 1)];
+        for (int y = 0; y <= Rows; y++)
+        for (int x = 0; x <= Columns; x++)
+            vertices[y * (Columns + 1) + x] = new MeshVertex(new Vector3(x * 2f / Columns - 1f, y * 2f / Rows - 1f, 0f), Vector3.UnitZ, Vector2.Zero, 0xffffffff);
+        var indices = new uint[Columns * Rows * 6];
+        int k = 0;
+        for (int y = 0; y < Rows; y++)
+        for (int x = 0; x < Columns; x++)
+        {
+            uint a = (uint)(y * (Columns + 1) + x), b = a + 1, c = a + Columns + 1, d = c + 1;
+            indices[k++] = a;
+            indices[k++] = b;
+            indices[k++] = d;
+            indices[k++] = a;
+            indices[k++] = d;
+            indices[k++] = c;
+        }
+        return new GpuMesh(vertices, indices);
     }
 
     bool HasTransparentBatches()
@@ -356,7 +389,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetFloat(skyLoc.FogDensity, MathF.Max(0f, s.FogDensity));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        skyTriangle.Draw();
+        skyGrid.Draw();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Stats.DrawCalls++;
@@ -482,7 +515,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         effects.Dispose();
-        skyTriangle.Dispose();
+        skyGrid.Dispose();
         foreach (var p in lit) p.Program.Dispose();
         sky.Dispose();
         effect.Dispose();

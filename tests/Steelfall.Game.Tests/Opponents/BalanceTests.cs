@@ -9,6 +9,7 @@ public class BalanceTests
     [Theory]
     [InlineData(0)]
     [InlineData(8)]
+    [InlineData(17)]
     public void The_perfect_profile_wins_the_mission(int index)
     {
         var outcome = MissionRun.Play(index, AutoplayProfile.Perfect, seed: 1, s =>

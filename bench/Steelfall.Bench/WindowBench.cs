@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Steelfall.Content;
+using Steelfall.Desktop.Rendering;
+using Steelfall.Engine;
+using Steelfall.Game;
+
+namespace Steelfall.Bench;
+
+/// <summary>
+/// "GamePlay" in the window as it is played (the render suite opens the window): every mode with the
+/// fight showcase at the controls, the whole frame timed as presented (mean, 95th percentile), its draws
+/// and bytes, and what the HUD and the sky add to it (frames with and without them, interleaved).
+/// The first load of the process is timed with its first frame.
+/// </summary>
+public static class WindowBench
+{
+    const int Width = 1280, Height = 720;
+    const int Warmup = 90, Frames = 600, Block = 30;
+    const float Dt = 1f / 60f;
+
+    static readonly (int Mode, int Level, float Minutes, string Label)[] Scenes =
+    [
+        (0, 0, 0f, "story 1"), (0, 16, 0f, "story 17"), (1, 12, 0f, "robot war 12"), (2, 21, 0f, "team 21"), (3, 0, 5f, "survival minute 5"),
+    ];
+
+    public static void Run(BenchTable table)
+    {
+        using var fonts = new FontLibrary(null);
+        using var renderer = new SceneRenderer();
+        var ui = new UiRenderer(fonts, renderer.Textures);
+        bool first = true;
+        // WINDOW_FILTER="story 1" times only the scenes whose label starts with it.
+        var filter = Environment.GetEnvironmentVariable("WINDOW_FILTER");
+        foreach (var (mode, level, minutes, label) in Scenes)
+        {
+            if (!string.IsNullOrEmpty(filter) && !label.StartsWith(filter, StringComparison.OrdinalIgnoreCase)) continue;
+            using var host = GameHost.CreateHeadless(seed: 3);
+            host.ThrowOnHookErrors = false;
+            var world = host.World;
+            world.UI.TextMeasurer = fonts;
+            world.UI.ScreenSize = new System.Numerics.Vector2(Width, Height);
+            host.Store.SetInt(StoredKeys.Mode, mode);
+            host.Store.SetInt(StoredKeys.CurrentLevel, level);
+            host.Store.SetInt(StoredKeys.Level, level + 1);
+            host.Store.SetInt(StoredKeys.LevelRobWar, level);
+            host.Store.SetInt(StoredKeys.LevelTdm, level);
+            host.Store.SetInt(FightShowcase.FlagKey, 1);
+            bool drawHud = true;
+            double renderMs = 0;
+            world.Render = w =>
+            {
+                long r0 = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                renderer.Render(w, Width, Height);
+                if (drawHud) ui.Draw(w.UI.BuildDrawList());
+                Raylib.EndDrawing();
+                renderMs = Stopwatch.GetElapsedTime(r0).TotalMilliseconds;
+            };
+            var clock = Stopwatch.StartNew();
+            host.LoadScene("GamePlay");
+            world.Tick(Dt);
+            clock.Stop();
+            if (first) table.Add("window", "first \"GamePlay\" load with its first frame", clock.Elapsed.TotalMilliseconds, "ms", "<= 300");
+            first = false;
+            if (minutes > 0f)
+            {
+                var render = world.Render;
+                world.Render = null;
+                host.RunFor(minutes * 60f);
+                world.Render = render;
+            }
+            for (int i = 0; i < Warmup; i++) world.Tick(Dt);
+
+            var times = new double[Frames];
+            var sim = new double[Frames];
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Frames; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                world.Tick(Dt);
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                sim[i] = times[i] - renderMs;
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            int draws = renderer.Stats.DrawCalls;
+            double mean = times.Average();
+            Array.Sort(times);
+            double p95 = times[(int)(Frames * 0.95)];
+            table.Add("window", $"{label}: frame", mean, "ms", "<= 12");
+            table.Add("window", $"{label}: frame p95", p95, "ms", "<= 14");
+            table.Add("window", $"{label}: frames per second", 1000.0 / mean, "FPS", ">= 60");
+            Array.Sort(sim);
+            table.Add("window", $"{label}: simulation part, mean", sim.Average(), "ms");
+            table.Add("window", $"{label}: simulation part, p95", sim[(int)(Frames * 0.95)], "ms");
+            table.Add("window", $"{label}: draws", draws, "");
+            table.Add("window", $"{label}: bytes per frame (fight)", bytes / (double)Frames, "B/frame");
+
+            double hud = Difference(world, on => drawHud = on);
+            table.Add("window", $"{label}: HUD", Math.Max(0, hud), "ms", "<= 1");
+            var cam = RenderWorld.Of(world).MainCamera;
+            if (cam != null && cam.Clear == CameraClear.Sky)
+            {
+                double sky = Difference(world, on => cam.Clear = on ? CameraClear.Sky : CameraClear.SolidColor);
+                table.Add("window", $"{label}: sky", Math.Max(0, sky), "ms", "<= 0.5");
+            }
+        }
+    }
+
+    /// <summary>Mean frame time with a part on minus without it, in interleaved blocks of frames.</summary>
+    static double Difference(World world, Action<bool> set) => Difference(world, set, out _);
+
+    static double Difference(World world, Action<bool> set, out double baseMs)
+    {
+        double with = 0, without = 0;
+        for (int block = 0; block < Frames / Block; block++)
+        {
+            bool on = block % 2 == 0;
+            set(on);
+            world.Tick(Dt);
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Block; i++) world.Tick(Dt);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (on) with += ms;
+            else without += ms;
+        }
+        set(true);
+        baseMs = without / (Frames / 2.0);
+        return (with - without) / (Frames / 2.0);
+    }
+}
