@@ -53,6 +53,24 @@ internal sealed class RaylibInput : IInputSource
         set => bindings.InvertY = value;
     }
 
+    public bool InvertPadY
+    {
+        get => bindings.InvertPadY;
+        set => bindings.InvertPadY = value;
+    }
+
+    public float GamepadLookSpeed
+    {
+        get => bindings.GamepadLookSpeed;
+        set => bindings.GamepadLookSpeed = value;
+    }
+
+    public float DeadZone
+    {
+        get => bindings.DeadZone;
+        set => bindings.DeadZone = value;
+    }
+
     public void Poll(InputState state)
     {
         raw.BeginFrame();
@@ -91,7 +109,51 @@ internal sealed class RaylibInput : IInputSource
         }
         raw.Clipboard = null;
         if (Pasting()) raw.Clipboard = Raylib.GetClipboardText_();
+        if (World.HasCurrent && World.Current.Service<BindingCapture>() is { Listening: true } capture) OfferFirstPress(capture);
+        for (int i = 0; i < Axes.Length; i++) axisBefore[i] = raw.GamepadAxis(Axes[i]);
         bindings.Poll(state);
+    }
+
+    const float AxisPress = 0.6f;
+    readonly float[] axisBefore = new float[Axes.Length];
+
+    /// <summary>The first input pressed this frame, for the rebinding screen; Escape is its cancel, never a binding.</summary>
+    void OfferFirstPress(BindingCapture capture)
+    {
+        foreach (var (k, rk) in keys)
+        {
+            if (k != Key.Escape && Raylib.IsKeyPressed(rk))
+            {
+                capture.Offer(InputBinding.Of(k));
+                return;
+            }
+        }
+        foreach (var (b, rb) in mouse)
+        {
+            if (!Raylib.IsMouseButtonPressed(rb)) continue;
+            capture.Offer(InputBinding.Of(b));
+            return;
+        }
+        if (raw.Wheel != 0f)
+        {
+            capture.Offer(raw.Wheel > 0f ? InputBinding.WheelUp : InputBinding.WheelDown);
+            return;
+        }
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        foreach (var (b, rb) in buttons)
+        {
+            if (!Raylib.IsGamepadButtonPressed(0, rb)) continue;
+            capture.Offer(InputBinding.Of(b));
+            return;
+        }
+        for (int i = 0; i < Axes.Length; i++)
+        {
+            float now = raw.GamepadAxis(Axes[i]), before = axisBefore[i];
+            if (now > AxisPress && before <= AxisPress) capture.Offer(InputBinding.Positive(Axes[i]));
+            else if (now < -AxisPress && before >= -AxisPress) capture.Offer(InputBinding.Negative(Axes[i]));
+            else continue;
+            return;
+        }
     }
 
     static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();

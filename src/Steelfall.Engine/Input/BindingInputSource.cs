@@ -42,7 +42,10 @@ public sealed class BindingInputSource : IInputSource
     public float MouseScale { get; set; } = 1f;
     /// <summary>Look per second with a stick pushed all the way, in pixels-equivalent.</summary>
     public float GamepadLookSpeed { get; set; } = 600f;
+    /// <summary>Mouse look up and down is inverted.</summary>
     public bool InvertY { get; set; }
+    /// <summary>Gamepad look up and down is inverted (apart from the mouse).</summary>
+    public bool InvertPadY { get; set; }
     /// <summary>Stick travel ignored around the centre.</summary>
     public float DeadZone { get; set; } = 0.2f;
     /// <summary>Seconds a direction is held before menu navigation repeats, then the seconds between repeats.</summary>
@@ -74,8 +77,9 @@ public sealed class BindingInputSource : IInputSource
             else if (name == InputActions.LookY)
             {
                 // Screen y grows downwards; look y is up.
-                v = -raw.MouseDelta.Y * MouseScale + v * GamepadLookSpeed * dt;
-                if (InvertY) v = -v;
+                float mouseY = -raw.MouseDelta.Y * MouseScale;
+                float padY = v * GamepadLookSpeed * dt;
+                v = (InvertY ? -mouseY : mouseY) + (InvertPadY ? -padY : padY);
                 look.Y = v;
             }
             state.SetAxis(name, v);

@@ -16,6 +16,7 @@ public static class Screen
             Width = DefaultWidth;
             Height = DefaultHeight;
             FullScreen = false;
+            Modes = DefaultModes;
         });
     }
 
@@ -24,6 +25,11 @@ public static class Screen
 
     /// <summary>Whether the window fills the monitor; setting it asks the desktop to switch.</summary>
     public static bool FullScreen { get; set; }
+
+    static readonly (int Width, int Height)[] DefaultModes = [(1280, 720), (1600, 900), (1920, 1080)];
+
+    /// <summary>The window sizes the monitor can show, smallest first; the desktop program reports them.</summary>
+    public static IReadOnlyList<(int Width, int Height)> Modes { get; set; } = DefaultModes;
 
     public static float Aspect => Height > 0 ? Width / (float)Height : 1f;
 

@@ -76,7 +76,7 @@ public sealed partial class GameManager
     {
         if (GamePlaySound == null) return;
         GamePlaySound.Owner.SetActive(true);
-        GamePlaySound.Volume = Storage.GetFloat(StoredKeys.GameVolume);
+        GamePlaySound.Volume = Readings.Volume(StoredKeys.GameVolume);
         GamePlaySound.Play();
     }
 }

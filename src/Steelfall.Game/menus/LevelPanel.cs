@@ -44,7 +44,7 @@ public abstract class LevelPanel : Component
 
     protected override void OnFirstFrame()
     {
-        if (levelSelectionSound != null) levelSelectionSound.Volume = Storage.GetFloat(StoredKeys.GameVolume);
+        if (levelSelectionSound != null) levelSelectionSound.Volume = Readings.Volume(StoredKeys.GameVolume);
         myAudio = GetComponent<AudioSource>();
         unlocklevels = UnlockBound();
         for (int i = 0; i < levelBtns.Length; i++)

@@ -99,9 +99,9 @@ public sealed partial class MMHandler
         if (sfxSource != null) sfxSource.Volume = slider.Value;
     }
 
-    public void ToSetSensitivity(Slider slider) => Storage.SetFloat(StoredKeys.Sensitivity, slider.Value);
+    public void ToSetSensitivity(Slider slider) => GameSettings.SetSensitivity(slider.Value);
 
-    public void AdjustSensitivity(float value) => Storage.SetFloat(StoredKeys.Sensitivity, value);
+    public void AdjustSensitivity(float value) => GameSettings.SetSensitivity(value);
 
     public void BtnOnQuit() => AppLifetime.Current.Quit();
 

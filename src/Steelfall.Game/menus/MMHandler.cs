@@ -88,7 +88,7 @@ public sealed partial class MMHandler : Component
         SetText(coinTextProfile, coins);
         // A team match's result screen leaves time frozen.
         if (Time.Scale < 1f) Time.Scale = 1f;
-        sensitivityHandler?.SetValueWithoutNotify(Storage.GetFloat(StoredKeys.Sensitivity));
+        sensitivityHandler?.SetValueWithoutNotify(GameSettings.Sensitivity);
 
         if (Storage.GetInt(StoredKeys.IsTdmt) == 0 && Storage.GetInt(StoredKeys.HaveCoins) > TeamHintCoins)
         {
@@ -119,7 +119,7 @@ public sealed partial class MMHandler : Component
 
     static void ApplyStoredVolume(string key, AudioSource? source, Slider? slider)
     {
-        float stored = Storage.GetFloat(key);
+        float stored = Readings.Volume(key);
         if (stored <= 0f || source == null) return;
         source.Volume = stored;
         slider?.SetValueWithoutNotify(stored);

@@ -201,7 +201,7 @@ public sealed class MainMenug : Component
 
     public void CameraSens()
     {
-        if (CameraSensitivity != null) Storage.SetFloat(StoredKeys.CameraSensitivity, CameraSensitivity.Value);
+        if (CameraSensitivity != null) GameSettings.SetSensitivity(CameraSensitivity.Value);
     }
 
     public void GameVolume()

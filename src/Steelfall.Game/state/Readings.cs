@@ -32,6 +32,13 @@ public static class Readings
 
     public static bool IsKnownMode(int mode) => (uint)mode < Modes;
 
+    /// <summary>A stored volume ("gameVolume", "music", "sound") as a source's volume, 0..1; a value that is no number reads as absent (0).</summary>
+    public static float Volume(string key)
+    {
+        float v = Storage.GetFloat(key);
+        return float.IsNaN(v) ? 0f : Mathx.Clamp01(v);
+    }
+
     /// <summary>
     /// The chosen weapon as a slot of an inventory of <paramref name="slots"/> weapons: the stored id when
     /// the inventory has it, else (0 "the first", or beyond the list) slot 1, the weapon every player has.
