@@ -54,6 +54,7 @@ public static class Sounds
         ["rain"] = AmbienceSounds.Rain,
         ["wind"] = AmbienceSounds.Wind,
         ["alarm"] = AmbienceSounds.Alarm,
+        ["teleport"] = InterfaceSounds.Teleport,
     };
 
     /// <summary>The sounds meant to play looped (music and weather beds).</summary>

@@ -19,13 +19,16 @@ internal static class CityLife
     const float HelicopterSpeed = 6f;
 
     static readonly Color[] Clothes = [Palette.SteelBlue, Palette.Brick, Palette.Leaf, Palette.Signage];
-    /// <summary>Civilians: where each starts and the two spots it may walk to, as (ahead, side) of the start.</summary>
-    static readonly (Vector2 From, Vector2 A, Vector2 B)[] Walkers =
+    /// <summary>
+    /// Civilians: where each starts and the spot it walks to, as (ahead, side) of the start. One spot
+    /// each, so they draw no random numbers and the fights of the missions play as before.
+    /// </summary>
+    static readonly (Vector2 From, Vector2 To)[] Walkers =
     [
-        (new(6f, 6.5f), new(18f, 6.5f), new(26f, 7f)),
-        (new(9f, -6.5f), new(20f, -6f), new(30f, -7f)),
-        (new(14f, 7f), new(4f, 6.5f), new(34f, 6.5f)),
-        (new(22f, -7f), new(10f, -6.5f), new(36f, -6f)),
+        (new(6f, 6.5f), new(26f, 7f)),
+        (new(9f, -6.5f), new(30f, -7f)),
+        (new(14f, 7f), new(4f, 6.5f)),
+        (new(22f, -7f), new(36f, -6f)),
     ];
     static readonly Vector2[] CarLoop = [new(14f, 3.5f), new(34f, 3.5f), new(34f, -3.5f), new(14f, -3.5f)];
     static readonly Vector3[] FlightPath = [new(-70f, 24f, 10f), new(-20f, 26f, 30f), new(30f, 24f, 30f), new(80f, 28f, 0f)];
@@ -68,7 +71,7 @@ internal static class CityLife
         var group = Group(life, "Civilians").Node;
         for (int i = 0; i < Walkers.Length; i++)
         {
-            var (from, a, b) = Walkers[i];
+            var (from, to) = Walkers[i];
             var name = "Civilian " + (i + 1).ToString(CultureInfo.InvariantCulture);
             var civilian = Marker(group, name, f.At(from));
             civilian.Node.LocalRotation = Mathx.Euler(0f, f.Yaw, 0f);
@@ -78,7 +81,7 @@ internal static class CityLife
             mesh.SharedMaterial = Paint(Color.White);
             var walk = civilian.AddComponent<WalkCivilian>();
             walk.speed = 1.2f + 0.15f * i;
-            walk.moveSpots = [Marker(group, name + " Spot A", f.At(a)).Node, Marker(group, name + " Spot B", f.At(b)).Node];
+            walk.moveSpots = [Marker(group, name + " Spot", f.At(to)).Node];
         }
     }
 

@@ -12,7 +12,8 @@ public sealed class WalkCivilian : Component
 
     protected override void OnFirstFrame()
     {
-        if (moveSpots.Length > 0) randomSpot = Rng.Range(0, moveSpots.Length);
+        // With one spot there is nothing to choose: no number is drawn, so the draws of the fight stay as they were.
+        randomSpot = moveSpots.Length > 1 ? Rng.Range(0, moveSpots.Length) : 0;
     }
 
     protected override void OnFrame()
