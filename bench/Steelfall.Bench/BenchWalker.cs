@@ -8,12 +8,15 @@ namespace Steelfall.Bench;
 
 /// <summary>
 /// Walks the player toward the nearest enemy along the walkable way while the fight showcase aims and
-/// fires, and holds its ground once one is close: a fight that moves across the map, driven without
+/// fires, and holds its ground once one is close: a fight that moves across the map and goes on (the
+/// player kept on its feet with rounds in its gun, the kill target out of reach), driven without
 /// allocating, so the frame's own garbage is what the benchmark sees.
 /// </summary>
 internal sealed class BenchWalker(GameHost host)
 {
     const float HoldWithin = 18f;
+    const int EndlessTarget = 100000;
+    const int SightMask = (1 << Layers.Default) | (1 << Layers.Ground);
     readonly NavPath path = new();
     int frame;
     int corner;
@@ -24,7 +27,11 @@ internal sealed class BenchWalker(GameHost host)
         var player = gm?.FPsplayer?.GetComponent<FPSPlayer>();
         var registry = NpcRegistry.Find();
         var camera = player?.mainCamera;
-        if (player == null || registry == null || camera == null) return;
+        if (gm == null || player == null || registry == null || camera == null) return;
+        // The fight is what is measured: the player does not fall, its gun does not run dry and the level does not end.
+        if (player.hitPoints > 0f) player.hitPoints = player._maxHit;
+        if (player.CurrentWeapon is { } gun && gun.ammo < gun.bulletsPerClip) gun.ammo = gun.maxAmmo;
+        if (gm._totalKill > 0 && gm._totalKill < EndlessTarget) gm._totalKill = EndlessTarget;
         var body = player.Node.Position;
         var foes = registry.Members(2);
         Vector3? goal = null;
@@ -38,7 +45,8 @@ internal sealed class BenchWalker(GameHost host)
             goal = foe.Node.Position;
         }
         var dir = Vector3.Zero;
-        if (goal is { } g && best > HoldWithin * HoldWithin)
+        // An enemy in cover is no reason to stop: only one in sight and near is held against.
+        if (goal is { } g && (best > HoldWithin * HoldWithin || Physics.Linecast(camera.Position, g + new Vector3(0f, 1.4f, 0f), SightMask, includeTriggers: false)))
         {
             if (frame++ % 60 == 0)
             {

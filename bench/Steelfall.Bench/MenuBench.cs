@@ -9,7 +9,7 @@ public static class MenuBench
 {
     public static void Run(BenchTable table)
     {
-        foreach (var scene in new[] { MenuScenes.MainMenu, MenuScenes.LevelSelection, MenuScenes.WeaponSelection })
+        foreach (var scene in new[] { MenuScenes.MainMenu, MenuScenes.LevelSelection, MenuScenes.WeaponSelection, MenuScenes.TeamMatchMenu })
         {
             using var host = GameHost.CreateHeadless(seed: 3);
             host.Store.SetInt(StoredKeys.IstTimePlay, 1);

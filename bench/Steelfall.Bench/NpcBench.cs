@@ -15,10 +15,21 @@ namespace Steelfall.Bench;
 /// </summary>
 public static class NpcBench
 {
-    const int PerSide = 15;
-    const float Seconds = 60f;
+    const float Seconds = 60f, ScalingSeconds = 20f;
 
     public static void Run(BenchTable table)
+    {
+        var (mean30, _) = Fight(table, 15, Seconds, detailed: true);
+        var (mean10, _) = Fight(table, 5, ScalingSeconds, detailed: false);
+        var (mean120, _) = Fight(table, 60, ScalingSeconds, detailed: false);
+        table.Add("npc", "10 fighting: frame", mean10, "ms");
+        table.Add("npc", "120 fighting: frame", mean120, "ms");
+        table.Add("npc", "120 against 30 fighting: frame", mean120 / mean30, "x", "<= 4");
+        table.Add("npc", "cost per fighter at 120 against at 10", mean120 / 120 / (mean10 / 10), "x", "<= 1.5");
+    }
+
+    /// <summary>Two sides of <paramref name="perSide"/> fighting; the mean frame and its 95th percentile, in ms.</summary>
+    static (double Mean, double P95) Fight(BenchTable table, int perSide, float seconds, bool detailed)
     {
         using var host = GameHost.CreateHeadless(seed: 5);
         host.Store.SetInt(StoredKeys.Mode, 0);
@@ -38,12 +49,13 @@ public static class NpcBench
         var set = OpponentSet.Build(host.World);
         var ally = OpponentSet.Ally(host.World, "Ally", holder: false);
         var fighters = new List<NpcBrain>();
-        for (int i = 0; i < PerSide; i++)
+        for (int i = 0; i < perSide; i++)
         {
-            float x = -21f + i * 3f;
-            fighters.Add(Spawn(ally, new Vector3(x, 0f, -40f), 0f));
+            // Ranks of fifteen, three metres apart.
+            float x = -21f + i % 15 * 3f, z = 40f + i / 15 * 3f;
+            fighters.Add(Spawn(ally, new Vector3(x, 0f, -z), 0f));
             var enemy = i % 3 == 2 ? set.Robot : i % 2 == 0 ? set.Rifleman : set.Gunner;
-            fighters.Add(Spawn(enemy, new Vector3(x, 0f, 40f), 180f));
+            fighters.Add(Spawn(enemy, new Vector3(x, 0f, z), 180f));
         }
         for (int i = 0; i < fighters.Count; i++)
         {
@@ -66,19 +78,31 @@ public static class NpcBench
         GC.WaitForPendingFinalizers();
         int gcs = GC.CollectionCount(0);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int frames = (int)(Seconds * 60f);
-        var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        clock.Stop();
+        int frames = (int)(seconds * 60f);
+        var times = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         int shots = fighters.Sum(f => f.GetComponent<NpcAttack>()!.ShotsFired) - shotsBefore;
         int fighting = fighters.Count(f => f.Mode is NpcMode.Combat or NpcMode.Retreat);
+        double mean = times.Average(), max = times.Max();
+        Array.Sort(times);
+        double p95 = times[(int)(frames * 0.95)];
+        if (!detailed) return (mean, p95);
 
-        table.Add("npc", "30 fighting: frame", clock.Elapsed.TotalMilliseconds / frames, "ms", "< 1");
-        table.Add("npc", "30 fighting: bytes in 60 s", bytes, "B");
-        table.Add("npc", "30 fighting: collections in 60 s", GC.CollectionCount(0) - gcs, "", "0");
-        table.Add("npc", "30 fighting: shots in 60 s", shots, "");
-        table.Add("npc", "30 fighting: in combat at the end", fighting, "of 30");
+        int n = perSide * 2;
+        table.Add("npc", $"{n} fighting: frame", mean, "ms", "<= 0.4");
+        table.Add("npc", $"{n} fighting: frame p95", p95, "ms", "<= 0.8");
+        table.Add("npc", $"{n} fighting: longest frame", max, "ms", "<= 4");
+        table.Add("npc", $"{n} fighting: bytes in 60 s", bytes, "B");
+        table.Add("npc", $"{n} fighting: collections in 60 s", GC.CollectionCount(0) - gcs, "", "0");
+        table.Add("npc", $"{n} fighting: shots in 60 s", shots, "");
+        table.Add("npc", $"{n} fighting: in combat at the end", fighting, $"of {n}");
+        return (mean, p95);
     }
 
     static NpcBrain Spawn(SceneObject template, Vector3 at, float yaw)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Steelfall.Content;
 using Steelfall.Desktop.Rendering;
 using Steelfall.Engine;
+using Steelfall.Game;
 using Steelfall.Kits;
 
 namespace Steelfall.Desktop;
@@ -53,6 +54,8 @@ internal sealed class DesktopApp : IDisposable
     System.Numerics.Vector2? windowedPosition;
     (int Width, int Height)? windowedSize;
     (int Width, int Height) runSize;
+    (int Width, int Height) appliedSize;
+    bool exclusive;
     int renderErrors;
     int framesRun;
     readonly FrameStats frameStats = new();
@@ -95,8 +98,8 @@ internal sealed class DesktopApp : IDisposable
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
         world.Service<NotificationService>().Notifier = DesktopNotifier.Find(WindowIcon.Export(dataDir));
-        // Every sound is synthesised once here, so the first shot of a level does not stall.
-        Sounds.Warm();
+        // Every sound is synthesised once, behind the window opening, so the first shot of a level does not stall.
+        Sounds.WarmInBackground();
         if (!OpenWindow())
         {
             Console.Error.WriteLine("Steelfall needs a display: the X display refused the window.");
@@ -189,6 +192,8 @@ internal sealed class DesktopApp : IDisposable
         }
         // Escape belongs to the game (pause), never to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.Modes = WindowSize.Modes((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        appliedSize = (DisplaySettings.Width(store), DisplaySettings.Height(store));
         if (options.FullScreen ?? DisplaySettings.FullScreen(store)) SetFullScreen(true);
         ApplyFrameCap();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -220,7 +225,8 @@ internal sealed class DesktopApp : IDisposable
         if (Screen.FullScreen != fullScreen)
         {
             SetFullScreen(Screen.FullScreen);
-            store.SetInt(DisplaySettings.FullScreenKey, fullScreen ? 1 : 0);
+            // F11 keeps a chosen full-screen kind; the settings screen has stored its own already.
+            store.SetInt(DisplaySettings.FullScreenKey, fullScreen ? Math.Max(DisplaySettings.Borderless, DisplaySettings.WindowMode(store)) : DisplaySettings.Windowed);
         }
         if (framesRun % SettingsPollFrames == 0) ApplySettings();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -256,6 +262,35 @@ internal sealed class DesktopApp : IDisposable
         }
         ApplyFrameCap();
         input!.InvertY = DisplaySettings.InvertY(store);
+        input.InvertPadY = GameSettings.InvertPadY;
+        input.GamepadLookSpeed = GameSettings.PadLookSpeed;
+        input.DeadZone = GameSettings.DeadZone;
+        ApplyWindowSize();
+        ApplyExclusive();
+    }
+
+    /// <summary>A window size the settings screen stored since the last look, fitted to the monitor.</summary>
+    void ApplyWindowSize()
+    {
+        var wanted = (DisplaySettings.Width(store), DisplaySettings.Height(store));
+        if (wanted == appliedSize) return;
+        appliedSize = wanted;
+        int monitor = Raylib.GetCurrentMonitor();
+        var size = FitSize(wanted, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        runSize = size;
+        windowedSize = size;
+        if (!fullScreen) Raylib.SetWindowSize(size.Width, size.Height);
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"Desktop: window size {size.Width}x{size.Height}."));
+    }
+
+    /// <summary>Full screen proper (the monitor at its own size) on top of the borderless window, when chosen.</summary>
+    void ApplyExclusive()
+    {
+        bool want = fullScreen && DisplaySettings.WindowMode(store) == DisplaySettings.ExclusiveFullScreen;
+        if (want == exclusive) return;
+        exclusive = want;
+        Raylib.ToggleFullscreen();
+        log.Info(want ? "Desktop: full screen, exclusive." : "Desktop: full screen, borderless.");
     }
 
     void ApplyFrameCap()
@@ -274,6 +309,11 @@ internal sealed class DesktopApp : IDisposable
     void SetFullScreen(bool on)
     {
         if (on == fullScreen) return;
+        if (!on && exclusive)
+        {
+            exclusive = false;
+            Raylib.ToggleFullscreen();
+        }
         if (on)
         {
             windowedPosition = Raylib.GetWindowPosition();

@@ -32,5 +32,19 @@ internal static class WindowSize
         return (w, h);
     }
 
+    static readonly (int Width, int Height)[] Common =
+    [
+        (800, 600), (1024, 768), (1280, 720), (1280, 800), (1366, 768), (1440, 900), (1600, 900),
+        (1680, 1050), (1920, 1080), (1920, 1200), (2560, 1440), (2560, 1600), (3840, 2160),
+    ];
+
+    /// <summary>The window sizes offered for a monitor: the common ones that fit it and its own, smallest first.</summary>
+    public static (int Width, int Height)[] Modes((int Width, int Height) monitor)
+    {
+        var list = Common.Where(m => monitor.Width <= 0 || (m.Width <= monitor.Width && m.Height <= monitor.Height)).ToList();
+        if (monitor.Width >= MinWidth && monitor.Height >= MinHeight && !list.Contains(monitor)) list.Add(monitor);
+        return [.. list.OrderBy(m => m.Width * m.Height).ThenBy(m => m.Width)];
+    }
+
     static string Text((int Width, int Height) s) => string.Create(CultureInfo.InvariantCulture, $"{s.Width}x{s.Height}");
 }

@@ -140,6 +140,13 @@ public class SynthTests
         Assert.Equal(x, Sounds.Build(name).Samples);
     }
 
+    [Fact]
+    public void Sounds_warmed_side_by_side_hold_the_samples_of_each_built_alone()
+    {
+        Sounds.Warm();
+        foreach (var name in Sounds.Names) Assert.Equal(Sounds.Build(name).Samples, Sounds.Get(name).Samples);
+    }
+
     public static TheoryData<string> Percussive() =>
         ["pistol_shot", "rifle_shot", "smg_shot", "shotgun_shot", "sniper_shot", "minigun_shot", "rocket_launch", "explosion",
          "impact_flesh", "impact_metal", "impact_concrete", "footstep_concrete", "footstep_dirt", "land", "empty_click", "hitmarker", "headshot"];

@@ -48,6 +48,17 @@ public sealed class RendererTests
             Assert.True(corner.R is > 100 and < 160 && corner.G is > 100 and < 160, $"the wall covers the rest: {corner}");
 
             wall.Owner.SetActive(false);
+            // A deeper camera (an intro shot) takes the view, without the player's held weapon.
+            var shot = Scene.AddCamera(host.World, Vector3.Zero, Quaternion.Identity, tag: "Untagged");
+            shot.Node.LookAt(new Vector3(-4f, 0f, 8f));
+            shot.Clear = CameraClear.SolidColor;
+            shot.BackgroundColor = Engine.Color.Black;
+            shot.Depth = 1f;
+            var (shotCentre, _) = Frame(renderer, host.World, (W / 2, H / 2), (0, 0));
+            Assert.True(shotCentre.B > 200 && shotCentre.G < 50, $"the shot looks at the blue box, weapon left out: {shotCentre}");
+            shot.Owner.SetActive(false);
+            var (back, _) = Frame(renderer, host.World, (W / 2, H / 2), (0, 0));
+            Assert.True(back.G > 200 && back.R < 50, $"the player's view comes back with the weapon: {back}");
             var yellow = Unlit("Yellow", Engine.Color.Yellow);
             for (int i = 0; i < 3000; i++)
                 Scene.AddBox(host.World, new Vector3(i % 60 - 30f, -3f + i / 600, 10f + i / 60 % 10 * 2f), yellow, isStatic: true);

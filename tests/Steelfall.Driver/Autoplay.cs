@@ -60,9 +60,21 @@ public sealed class Autoplay
     /// <summary>Health the player lost to hits, summed over the run.</summary>
     public float DamageTaken { get; private set; }
 
-    static GameManager Gm => GameManager.instance!;
-    static UIManager Ui => UIManager.instance!;
-    static FPSPlayer Player => Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
+    FPSPlayer? player;
+
+    /// <summary>The level's objective in hand; a team-match arena has no level controller and none.</summary>
+    static SceneObject? ActiveObjective => GameManager.instance?.activeObjective;
+
+    /// <summary>The player: the level controller's, or in an arena the one of the scene.</summary>
+    FPSPlayer Player
+    {
+        get
+        {
+            if (player.Alive()) return player;
+            player = GameManager.instance?.FPsplayer?.GetComponent<FPSPlayer>() ?? host.FindComponent<FPSPlayer>()!;
+            return player;
+        }
+    }
     ScriptedInput Input => host.Input;
 
     /// <summary>Plays frame by frame until the condition holds or the time (real seconds of frames) runs out.</summary>
@@ -86,7 +98,7 @@ public sealed class Autoplay
         if (lastHealth >= 0f && player.hitPoints < lastHealth) DamageTaken += lastHealth - player.hitPoints;
         lastHealth = player.hitPoints;
         if (intro.Act()) return;
-        if (Shown(Ui.healthUpPanel))
+        if (Shown(UIManager.instance?.healthUpPanel))
         {
             Input.Release(InputActions.Fire);
             // One answer, then a wait: the offer's video takes its time to finish.
@@ -138,7 +150,7 @@ public sealed class Autoplay
     {
         point = default;
         owner = null;
-        var o = Gm.activeObjective;
+        var o = ActiveObjective;
         if (o == null || !o.ActiveInHierarchy) return false;
         var objective = o.GetComponent<MissionObjective>();
         if (objective == null || objective.kind != ObjectiveKind.Destroy || objective.IsDone) return false;
@@ -284,7 +296,7 @@ public sealed class Autoplay
     /// <summary>Behind cover to reload or catch its breath, it holds its fire.</summary>
     bool Hiding(NpcBrain? enemy) => hasCover && enemy != null && now < coverUntil && Reloading();
 
-    static bool Reloading()
+    bool Reloading()
     {
         var w = Player.CurrentWeapon;
         return w != null && (w.bulletsLeft == 0 || w.reloadState);
@@ -324,7 +336,7 @@ public sealed class Autoplay
     /// <summary>On a Defend objective's ground it holds there: cover elsewhere would lose the stage.</summary>
     static bool Holding(Vector3 body)
     {
-        var o = Gm.activeObjective;
+        var o = ActiveObjective;
         if (o == null || !o.ActiveInHierarchy) return false;
         var objective = o.GetComponent<MissionObjective>();
         if (objective == null || objective.kind != ObjectiveKind.Defend) return false;
@@ -334,7 +346,7 @@ public sealed class Autoplay
 
     Vector3 Goal(Vector3 body)
     {
-        var objective = Gm.activeObjective;
+        var objective = ActiveObjective;
         if (objective != null && objective.ActiveInHierarchy) return objective.Node.Position;
         // Nearly out of rounds: a weapon left lying near by comes first.
         if (Player.CurrentWeapon is { } w && w.bulletsLeft + w.ammo < w.bulletsPerClip)

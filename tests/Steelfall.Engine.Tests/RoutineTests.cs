@@ -164,6 +164,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Invoke_again_before_it_runs_moves_the_one_call_to_the_later_time_and_allocates_nothing()
+    {
+        var (w, t) = Setup();
+        using var _ = w;
+        t.Invoke(nameof(Ticker.Tick), 0.5f);
+        w.RunFor(0.3f);
+        t.Invoke(nameof(Ticker.Tick), 0.5f);
+        w.RunFor(0.4f);
+        Assert.Equal(0, t.Ticks);
+        Assert.Equal(1, w.World.Invokes.Count);
+        w.RunFor(0.2f);
+        Assert.Equal(1, t.Ticks);
+        w.RunFor(1f);
+        Assert.Equal(1, t.Ticks);
+
+        // Calls of the same method after the first reuse its entry and bound delegate.
+        t.Log.Capacity = t.Log.Count + 100;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            t.Invoke(nameof(Ticker.Tick), 0f);
+            w.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, t.Ticks);
+    }
+
+    [Fact]
     public void Nested_routines_and_conditions_resume_in_order()
     {
         var (w, t) = Setup();

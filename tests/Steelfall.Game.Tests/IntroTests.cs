@@ -64,6 +64,8 @@ public class IntroTests
         play.Run(gm.levelStats.scenesTime.Sum() + text.Length * GameManager.TypeDelay);
         Assert.All(shots, s => Assert.False(s.ActiveSelf));
         Assert.Equal(text, gm.missionText!.Value);
+        // What the first mission's intro was still showing stays hidden, with nothing handed on.
+        Assert.All(gm.Level1CutWcenes, o => Assert.False(o.ActiveSelf, o.Name));
     }
 
     [Fact]

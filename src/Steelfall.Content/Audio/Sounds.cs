@@ -83,9 +83,18 @@ public static class Sounds
         return recipe().ToClip(name);
     }
 
-    /// <summary>Builds every sound now, so the first shot of a level does not stall on synthesis.</summary>
-    public static void Warm()
-    {
-        foreach (var name in Names) Get(name);
-    }
+    /// <summary>Builds every sound now, on all cores, so the first shot of a level does not stall on synthesis.</summary>
+    public static void Warm() =>
+        Parallel.ForEach(Names.ToArray(), name =>
+        {
+            lock (gate)
+                if (cache.ContainsKey(name)) return;
+            // Built outside the lock, so the recipes run side by side; a sound asked for meanwhile is
+            // built by the asker and the first one stored wins (both hold the same samples).
+            var clip = Build(name);
+            lock (gate) cache.TryAdd(name, clip);
+        });
+
+    /// <summary>Warms on worker threads while the caller goes on (the window opens meanwhile).</summary>
+    public static Task WarmInBackground() => Task.Run(Warm);
 }

@@ -1,4 +1,5 @@
 using Steelfall.Engine;
+using Steelfall.Game;
 
 namespace Steelfall.Content;
 
@@ -15,6 +16,7 @@ public static class SceneCatalog
                 build(w);
                 SaveNoticeOverlay.Add(w);
                 SceneExtras.Add(w);
+                w.CreateObject(MixerSettings.ObjectName).AddComponent<MixerSettings>();
             });
         }
     }
@@ -32,6 +34,9 @@ public static class SceneCatalog
         yield return (LevelSelectionScene.Name, LevelSelectionScene.Build);
         yield return (WeaponSelectionScene.Name, WeaponSelectionScene.Build);
         yield return (MMScene.Name, MMScene.Build);
+        yield return (TeamArenaScene.City, TeamArenaScene.BuildCity);
+        yield return (TeamArenaScene.Warehouse, TeamArenaScene.BuildWarehouse);
+        yield return (TeamArenaScene.BorderPost, TeamArenaScene.BuildBorderPost);
         yield return (Showroom.SceneName, Showroom.Build);
         yield return ("Empty", EmptyScene.Build);
     }

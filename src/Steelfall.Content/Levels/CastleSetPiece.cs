@@ -42,7 +42,9 @@ public static class CastleSetPiece
     {
         var shot = Marker(level, "Castle Finale Shot", keepAt + new Vector3(-26f, 12f, -30f));
         shot.Node.LookAt(keepAt + new Vector3(0f, 6f, 0f));
-        shot.AddComponent<Camera>().FieldOfView = 50f;
+        var lens = shot.AddComponent<Camera>();
+        lens.FieldOfView = 50f;
+        lens.Depth = 1f;
         shot.SetActive(false);
         return shot;
     }

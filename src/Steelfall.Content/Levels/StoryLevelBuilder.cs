@@ -77,7 +77,9 @@ public static class StoryLevelBuilder
             var at = new Vector3(MathF.Sin(angle * Mathx.Deg2Rad) * radius, 16f + i * 5f, MathF.Cos(angle * Mathx.Deg2Rad) * radius);
             var shot = Marker(rig, "Shot " + (i + 1).ToString(CultureInfo.InvariantCulture), at);
             shot.Node.LookAt(new Vector3(0f, 2f, 0f));
-            shot.AddComponent<Camera>().FieldOfView = 55f;
+            var lens = shot.AddComponent<Camera>();
+            lens.FieldOfView = 55f;
+            lens.Depth = 1f;
             // A slow push toward the middle of the map while the shot lasts.
             var path = Group(rig, "Shot " + (i + 1).ToString(CultureInfo.InvariantCulture) + " Path").Node;
             Marker(path, "From", at);

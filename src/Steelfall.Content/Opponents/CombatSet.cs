@@ -22,7 +22,6 @@ public sealed class CombatSet
     public required SceneObject[] Drones;
     public required SceneObject Tactical;
     public required SceneObject TacticalGunner;
-    public required SceneObject TacticalSquad;
     public required SceneObject[] Allies;
     /// <summary>The arena's soldiers: lighter than the story's, for a race of many kills.</summary>
     public required SceneObject[] TeamSoldiers;
@@ -70,20 +69,19 @@ public sealed class CombatSet
             Drones = drones,
             Tactical = TacticalTemplates.Soldier(world, rifle, shields: 15f),
             TacticalGunner = TacticalTemplates.Soldier(world, smg, shields: 10f),
-            TacticalSquad = TacticalTemplates.Squad(world, "Tactical Squad", rifle with { Name = "Squad Captain", Team = Palette.Shade(Palette.Enemy, 0.5f), Health = 120f }, smg, shields: 30f),
             TeamSoldiers =
             [
                 OpponentTemplates.Build(world, new FighterSpec("Arena Rifleman", false, Palette.Enemy, FighterGun.Rifle, Health: 80f, Holder: true)),
                 OpponentTemplates.Build(world, new FighterSpec("Arena Gunner", false, Palette.Shade(Palette.Enemy, 0.75f), FighterGun.Smg, Health: 70f, SpeedAmt: 1.1f, Holder: true)),
             ],
             TeamSquad = TacticalTemplates.Squad(world, "Strike Squad", captain, striker, shields: 10f),
-            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain, striker, shields: 10f, followerCount: 6),
+            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain, striker with { Health = 45f }, shields: 10f, followerCount: 6),
             AmmoDrop = ammo,
             Allies = [TacticalTemplates.Ally(world, "Ally Alpha"), TacticalTemplates.Ally(world, "Ally Bravo"), TacticalTemplates.Ally(world, "Ally Charlie")],
         };
         var medikit = Medikit(world);
         foreach (var t in set.TeamSoldiers) Feed(t, ammo, medikit);
-        foreach (var t in new[] { set.Tactical, set.TacticalGunner, set.TacticalSquad, set.TeamSquad, set.TeamPlatoon }) Feed(t, ammo, medikit);
+        foreach (var t in new[] { set.Tactical, set.TacticalGunner, set.TeamSquad, set.TeamPlatoon }) Feed(t, ammo, medikit);
         return set;
     }
 

@@ -117,6 +117,7 @@ public static class DestructibleTemplates
         foreach (var c in wheels.GetComponentsInChildren<BoxCollider>(includeInactive: true)) Component.Destroy(c);
         // A car that blows up cannot be baked into the level's static batch.
         foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Static = false;
+        wheels.AddComponent<WreckFollow>().vehicle = car.Node;
         var target = car.AddComponent<DamageManager>();
         target.parent = [wheels];
         BuildBar(car.Node, target, 2.2f, 1.6f);

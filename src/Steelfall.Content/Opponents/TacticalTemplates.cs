@@ -114,6 +114,23 @@ public static class TacticalTemplates
         // The player's squad is seasoned from the first level: steadier aim, harder hits.
         npc.GetComponent<OpponentDifficulty>()!.bonus = 0.6f;
         npc.GetComponent<NpcAttack>()!.damage = 18f;
+        var counter = npc.AddComponent<EnemiesCounter>();
+        counter.CompanionChk = true;
+        NameTag(world, npc, counter);
+        return root;
+    }
+
+    /// <summary>A tactical soldier of the player's side with a name tag (the team match's allies).</summary>
+    public static SceneObject TeamMate(World world, FighterSpec spec, float shields)
+    {
+        var root = Soldier(world, spec with { Faction = 1 }, shields);
+        var npc = root.Node.GetChild(0).Owner;
+        NameTag(world, npc, npc.GetComponent<EnemiesCounter>()!);
+        return root;
+    }
+
+    static void NameTag(World world, SceneObject npc, EnemiesCounter counter)
+    {
         var tag = world.CreateObject("Name Tag", npc.Node);
         tag.Node.LocalPosition = new Vector3(0f, 2.45f, 0f);
         tag.AddComponent<RectNode>().Stretch();
@@ -130,12 +147,9 @@ public static class TacticalTemplates
         var cross = Ui.CreateImage(tag.Node, "Cross", Sprites.Get("kill"), Palette.Enemy);
         cross.RectNode.Place(UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(36f, 36f));
         cross.Owner.SetActive(false);
-        var counter = npc.AddComponent<EnemiesCounter>();
-        counter.CompanionChk = true;
         counter.Name = label;
         counter.Flag = flag;
         var cry = npc.GetComponentInChildren<EnemyDieCrossImg>(includeInactive: true);
         if (cry != null) cry.crossImg = cross.Owner;
-        return root;
     }
 }

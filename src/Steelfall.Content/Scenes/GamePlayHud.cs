@@ -37,6 +37,8 @@ internal sealed class GamePlayHud
     public Slider Clock = null!;
     /// <summary>The rewarded videos behind the offers.</summary>
     public RewardedVideoLoader Videos = null!;
+    /// <summary>The settings screen, opened from the pause panel.</summary>
+    public SettingsScreen Settings = null!;
     public Button HealthOfferYes = null!;
     /// <summary>The large touch layout is drawn (the setting <see cref="ControlHints.TouchControlsKey"/> is 1); otherwise the key hints.</summary>
     public bool TouchControls;
@@ -218,9 +220,10 @@ internal sealed class GamePlayHud
         MissionText.Wrap = true;
         MissionBox.SetActive(false);
 
-        SkipAnimation = PlainButton(Root, "Skip Intro", "SKIP", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -24f), size: new Vector2(150f, 56f));
+        // Above the ammunition panel in the same corner.
+        SkipAnimation = PlainButton(Root, "Skip Intro", "SKIP", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -130f), size: new Vector2(150f, 56f));
         SkipAnimation.Owner.SetActive(false);
-        CutSceneSkip = PlainButton(Root, "Skip Arrival", "SKIP", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -24f), size: new Vector2(150f, 56f));
+        CutSceneSkip = PlainButton(Root, "Skip Arrival", "SKIP", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -130f), size: new Vector2(150f, 56f));
         CutSceneSkip.Owner.SetActive(false);
         SkipAnimation.Shortcut = InputActions.Skip;
         CutSceneSkip.Shortcut = InputActions.Skip;

@@ -46,7 +46,7 @@ internal static class GamePlayModes
         survival.pointsTospawn = points;
         survival.player = body;
         survival.spawnDistance = 80f;
-        survival.EnemiesForSpwan = [set.TeamSoldiers[0], set.TeamSoldiers[1], set.Tactical, set.TacticalGunner, set.TacticalSquad];
+        survival.EnemiesForSpwan = [set.TeamSoldiers[0], set.TeamSoldiers[1], set.Tactical, set.TacticalGunner];
 
         var survivalDrones = on.GetComponent<FindClosestDroneInSM>()!;
         survivalDrones.pointsTospawn = ArenaBuilder.BuildSurvivalDronePoints(world);

@@ -27,7 +27,8 @@ internal static class GamePlayOpponents
         spawner.Enemies = StoryOpponents.Rosters(set);
         spawner.MirorRobotObj = set.MirrorRobot;
         player.Body.AddComponent<PlayerGunfireNoise>();
-        if (world.Store.GetInt(FightShowcase.FlagKey) == 1) player.Body.AddComponent<FightShowcase>();
+        int showcase = world.Store.GetInt(FightShowcase.FlagKey);
+        if (showcase is 1 or 2) player.Body.AddComponent<FightShowcase>().faceAllies = showcase == 2;
 
         var levels = gm.Levels!.Node;
         var groups = new SceneObject?[levels.ChildCount];

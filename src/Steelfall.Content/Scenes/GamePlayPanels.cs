@@ -21,7 +21,7 @@ internal static class GamePlayPanels
     {
         var ui = hud.Manager;
         var root = hud.Root;
-        BuildPause(root, ui);
+        hud.Settings = BuildPause(root, ui);
         BuildLose(root, ui);
         BuildWin(root, ui);
         BuildHealthOffer(root, ui, hud);
@@ -33,16 +33,19 @@ internal static class GamePlayPanels
         WireOffers(ui, hud);
     }
 
-    static void BuildPause(Node root, UIManager ui)
+    static SettingsScreen BuildPause(Node root, UIManager ui)
     {
         var modal = Modal(root, "Pause");
         ui.PauseDialouge = modal.Owner;
-        var card = Card(modal.Node, "Pause Card", "PAUSED", new Vector2(420f, 380f));
+        var card = Card(modal.Node, "Pause Card", "PAUSED", new Vector2(420f, 464f));
         Button(card.Node, "Resume", "RESUME", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 100f), ui, nameof(UIManager.Resume), primary: true);
-        Button(card.Node, "Restart", "RESTART", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 184f), ui, nameof(UIManager.Restart));
-        Button(card.Node, "Menu", "MAIN MENU", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 268f), ui, nameof(UIManager.Menu));
+        Button(card.Node, "Restart", "RESTART", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 268f), ui, nameof(UIManager.Restart));
+        Button(card.Node, "Menu", "MAIN MENU", UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 352f), ui, nameof(UIManager.Menu));
         // The pause key closes the pause panel again.
         ActionGate.AllowDuring(InputActions.Pause, modal.Owner);
+        var settings = SettingsScreenBuilder.Add(root);
+        SettingsScreenBuilder.OpenButton(card.Node, settings, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 184f), "SETTINGS", ButtonSize);
+        return settings;
     }
 
     static void BuildLose(Node root, UIManager ui)

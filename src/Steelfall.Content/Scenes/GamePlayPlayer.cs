@@ -71,6 +71,11 @@ internal sealed class GamePlayPlayer
         player.SetActive(false);
 
         var vitals = body.GetComponent<FPSPlayer>()!;
+        var view = camera.AddComponent<PlayerViewSettings>();
+        view.view = camera.GetComponent<Camera>();
+        view.aim = body.GetComponent<AimController>();
+        view.player = vitals;
+        view.look = look;
         vitals.killCam = BuildKillCamera(world, rig.Node);
         vitals.playerDeathReplacement = BuildDeathBody(world);
         vitals.blockParticles = BuildBlockSparks(world, rig.Node);

@@ -9,7 +9,7 @@ namespace Steelfall.Content;
 /// <summary>
 /// The player's part of the HUD: the health bar and readout with its shadow under the level number,
 /// the hunger and thirst readouts below it (hidden unless the level uses them), the crosshair and
-/// hit marker under the panels, the red pain vignette under everything and the black fade over
+/// hit marker under the panels, a line of help in the lower left, the red pain vignette under everything and the black fade over
 /// everything.
 /// </summary>
 internal static class GamePlayPlayerHud
@@ -17,16 +17,36 @@ internal static class GamePlayPlayerHud
     static readonly Lock gate = new();
     static Sprite? vignette;
 
-    public static void Build(GamePlayHud hud, FPSPlayer player)
+    public static void Build(GamePlayHud hud, FPSPlayer player) => Build(hud.Root, player);
+
+    /// <summary>The player's readouts on any HUD canvas (the team-match arenas have no level HUD).</summary>
+    public static void Build(Node root, FPSPlayer player)
     {
-        var root = hud.Root;
         BuildPainOverlay(root, player);
         BuildDamageArcs(root, player);
         BuildHealth(root, player);
         player.hungerUiObj = Need(root, player, "Hunger", "FOOD", new Vector2(24f, 210f), VitalsReadoutKind.Hunger, out player.hungerUiObjShadow);
         player.thirstUiObj = Need(root, player, "Thirst", "WATER", new Vector2(24f, 256f), VitalsReadoutKind.Thirst, out player.thirstUiObjShadow);
         BuildReticles(root, player);
+        BuildHelp(root, player);
         BuildFade(root, player);
+    }
+
+    public const string HelpText = "Walk into a weapon to take it. Aim the use key at cabinets and allies; slow time with the bullet-time key.";
+
+    /// <summary>A line of help in the lower left corner, over a shadow of itself.</summary>
+    static void BuildHelp(Node root, FPSPlayer player)
+    {
+        player.helpTextObjShadow = HelpLine(root, "Help Text Shadow", new Vector2(26f, -70f), new Color(0f, 0f, 0f, 0.6f));
+        player.helpTextObj = HelpLine(root, "Help Text", new Vector2(24f, -72f), Palette.Text);
+        player.showHelpText = true;
+    }
+
+    static SceneObject HelpLine(Node root, string name, Vector2 at, Color color)
+    {
+        var t = Label(root, name, HelpText, 18f, TextAlignment.BottomLeft, UiAnchor.BottomLeft, UiAnchor.BottomLeft, at, new Vector2(460f, 50f), color);
+        t.Wrap = true;
+        return t.Owner;
     }
 
     static void BuildHealth(Node root, FPSPlayer player)

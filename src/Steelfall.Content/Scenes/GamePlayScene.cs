@@ -69,7 +69,9 @@ public static class GamePlayScene
 
         WireHud(gm, hud);
         GamePlayIntro.Build(world, gm, hud, player.Vitals.ammoUiObj);
-        GamePlayAddons.Build(world, player, inventory, gm);
+        GamePlayCutscenes.Build(world, gm, hud);
+        if (world.Store.GetInt(FrameShowcase.FlagKey) > 0) controller.AddComponent<FrameShowcase>();
+        GamePlayAddons.Build(world, player, inventory, gm, hud, soldiers);
         ui.Comapnions = companions;
         ui.Player = player.Body;
         ui.Grenade = player.GrenadeWeapon;
@@ -77,6 +79,10 @@ public static class GamePlayScene
         ui.spawn = player.Player.Node;
         ui.PointObj = GamePlayPlayer.BuildScorePopup(world);
         ui.stopAudios = [gm.GamePlaySound!, gm.gamePlaySoundTDM_SM!.GetComponent<AudioSource>()!];
+        hud.Settings.VolumesChanged.AddListener(() =>
+        {
+            if (gm.GamePlaySound is { } music) music.Volume = Readings.Volume(StoredKeys.GameVolume);
+        });
         RaiseModals(hud.Root);
         // The key hints read over the pause panel; they hide themselves under every other dialog.
         if (hud.Hints != null) hud.Hints.Node.SiblingIndex = hud.Root.ChildCount - 1;

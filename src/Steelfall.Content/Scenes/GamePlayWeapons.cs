@@ -15,7 +15,10 @@ namespace Steelfall.Content;
 /// </summary>
 internal static class GamePlayWeapons
 {
-    public static WeaponInventory Build(World world, GamePlayHud hud, GamePlayPlayer player)
+    public static WeaponInventory Build(World world, GamePlayHud hud, GamePlayPlayer player) => Build(world, hud.Root, hud.TouchControls, player);
+
+    /// <summary>The weapons with their counter on any HUD canvas (the team-match arenas have no level HUD).</summary>
+    public static WeaponInventory Build(World world, Node hudRoot, bool touch, GamePlayPlayer player)
     {
         var holder = player.Weapons;
         for (int i = 0; i < 3; i++)
@@ -31,7 +34,9 @@ internal static class GamePlayWeapons
         inventory.backupWeapon = WeaponTable.Pistol;
         inventory.maxWeapons = WeaponTable.All.Count;
         holder.AddComponent<StartingLoadout>();
-        holder.AddComponent<WeaponPivot>().inventory = inventory;
+        var pivot = holder.AddComponent<WeaponPivot>();
+        pivot.inventory = inventory;
+        if (player.Camera.GetComponent<PlayerViewSettings>() is { } view) view.pivot = pivot;
         WeaponEffects.Build(world, holder);
 
         var follow = player.Camera.GetComponent<CameraController>();
@@ -42,8 +47,8 @@ internal static class GamePlayWeapons
             body.Graph = WeaponAnimations.Body;
         }
         player.Camera.AddComponent<AnimationController>().Graph = WeaponAnimations.Camera;
-        // The held weapon is drawn with the world's own field of view, so tracers and smoke leave its muzzle where it shows.
-        if (player.Camera.GetComponent<Camera>() is { } cam) cam.FirstPersonFieldOfView = cam.FieldOfView;
+        // The held weapon keeps the field of view it was modelled at, whatever the player picks for the world.
+        if (player.Camera.GetComponent<Camera>() is { } cam) cam.FirstPersonFieldOfView = pivot.tunedFieldOfView;
 
         var shared = new WeaponRig.Shared
         {
@@ -72,8 +77,8 @@ internal static class GamePlayWeapons
         }
 
         if (world.Store.GetInt(WeaponShowcase.FlagKey) == 1) player.Body.AddComponent<WeaponShowcase>();
-        BuildAmmoCounter(hud.Root, player.Vitals, hud.TouchControls);
-        player.Vitals.canvasObj = hud.Root.Owner;
+        BuildAmmoCounter(hudRoot, player.Vitals, touch);
+        player.Vitals.canvasObj = hudRoot.Owner;
         return inventory;
     }
 

@@ -58,6 +58,16 @@ public static partial class MMScene
             hub.btnFlags[i] = b;
             hub.selectedImage[i] = chosen.Owner;
         }
+        var settings = SettingsScreenBuilder.Add(root);
+        SettingsScreenBuilder.OpenButton(s, settings, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 318f));
+        settings.VolumesChanged.AddListener(() =>
+        {
+            musicSlider.SetValueWithoutNotify(GameSettings.MusicVolume);
+            hub.SetMusic(musicSlider);
+            sfxSlider.SetValueWithoutNotify(GameSettings.EffectsVolume);
+            hub.SetSound(sfxSlider);
+        });
+        settings.Closed.AddListener(() => look.SetValueWithoutNotify(GameSettings.Sensitivity));
         ui.Back(s);
         return screen.Owner;
     }
@@ -106,7 +116,7 @@ public static partial class MMScene
         var hub = ui.Hub;
         var screen = Screen(root, "MM Free Coins", "FREE COINS");
         var s = screen.Node;
-        var card = Panel(s, "Offer", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 20f), new Vector2(560f, 340f));
+        var card = Panel(s, "Offer", UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 30f), new Vector2(600f, 400f));
         Icon(card.Node, "Coin", "coin", Color.White, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 30f), 110f);
         Label(card.Node, "Amount", "+500", 64f, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 150f), new Vector2(400f, 76f), Palette.Gold);
         Label(card.Node, "Offer Text", "Watch a short sponsored break for team-match coins.", SmallSize, TextAlignment.Center, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 226f), new Vector2(500f, 34f), Palette.TextDim);

@@ -29,7 +29,7 @@ public static partial class MMScene
     {
         RunServices.Build(world);
         MainMenuScene.BuildWorld(world);
-        BuildSquadDisplay(world);
+        var squad = BuildSquadDisplay(world);
         var (music, sfx) = BuildAudio(world);
 
         var canvas = Ui.CreateCanvas(world, "MM Menu");
@@ -58,8 +58,10 @@ public static partial class MMScene
         hub.screen[MMHandler.SquadNextSlot] = BuildSquadBriefing(root, ui);
         hub.screen[MMHandler.RankSlot] = BuildRank(root, ui);
         BuildTopBar(root, ui);
+        foreach (int slot in new[] { MMHandler.HomeSlot, MMHandler.WeaponStoreSlot })
+            hub.screen[slot]!.AddComponent<ShowWhileShown>().shown = squad;
         hub.CountrySelectionScreen = BuildCountrySelection(root, ui);
-        ui.Rewarded = SponsoredBreakScreen(root);
+        SponsoredBreakScreen(root);
         hub.loadingScreen = BuildLoading(root);
         link.LoadingDailog = hub.loadingScreen;
         // Dialogs first, then the screens' own back buttons; home's goes back to the campaign.
@@ -74,7 +76,6 @@ public static partial class MMScene
         public readonly MenuSceneLink Link = link;
         public readonly List<Button?> Backs = new();
         public Button? HomeBack;
-        public SponsoredBreak? Rewarded;
 
         /// <summary>A button bound to a hub operation that also clicks.</summary>
         public Button Button(Node parent, string name, string label, Vector2 anchor, Vector2 pivot, Vector2 position, string method, bool primary = false, Vector2? size = null)
@@ -128,7 +129,7 @@ public static partial class MMScene
     }
 
     /// <summary>Four soldiers in the player's colours on a low plinth to the right of the panels.</summary>
-    static void BuildSquadDisplay(World world)
+    static SceneObject BuildSquadDisplay(World world)
     {
         var root = world.CreateObject("Squad Display");
         root.Node.Position = new Vector3(2.6f, 0.35f, -4.6f);
@@ -144,6 +145,7 @@ public static partial class MMScene
             m.Mesh = Models.Soldier("Whole", Palette.Player);
             m.SharedMaterial = material;
         }
+        return root;
     }
 
     static Sprite[] FlagSprites()

@@ -84,7 +84,7 @@ public static partial class MainMenuScene
         var tdmNext = Button(s, "Play Team", "PLAY NEWEST", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -24f), team, nameof(LevelSelectionTDM.NextScene), primary: true, size: new Vector2(240f, 64f));
         tdmNext.Node.SetParent(team.Owner.Node, keepWorld: false);
         team.NextBtn = tdmNext.Owner;
-        team.PlayersPanel = Dialog(root, "Squad Dialog", "SQUAD READY", "Your squad is in position. Reach the kill target before the enemy does.", ("START", team, nameof(LevelSelectionTDM.PlayerSelectBtn), true), null, backs);
+        BuildRosterPanel(root, team, screen.Owner);
 
         foreach (LevelPanel p in new LevelPanel[] { story, robots, team })
         {

@@ -61,6 +61,7 @@ public static partial class MainMenuScene
         congrats.GetComponentInChildren<Button>(includeInactive: true)!.Click.AddListener(() => congrats.SetActive(false));
         r.congratesPanel = congrats;
         r.BackBtn = BackButton(s, r, nameof(RobotSelection.Back), backs).Owner;
+        WeaponThumbnails.Build(s, r, weapons);
     }
 
     static (Image Bar, Text Value) StatBar(Node n, string caption, float y)
@@ -98,13 +99,14 @@ public static partial class MainMenuScene
         return modal.Owner;
     }
 
-    static SceneObject BuildSettings(Node root, MainMenug hub, List<Button?> backs)
+    static SceneObject BuildSettings(Node root, MainMenug hub, List<Button?> backs, out Node card)
     {
         var screen = Screen(root, "Settings", "SETTINGS");
-        var card = Panel(screen.Node, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(680f, 300f));
-        hub.CameraSensitivity = SettingSlider(card.Node, "LOOK SENSITIVITY", 50f, 0.1f, 5f, 1f);
+        var panel = Panel(screen.Node, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(680f, 300f));
+        card = panel.Node;
+        hub.CameraSensitivity = SettingSlider(card, "LOOK SENSITIVITY", 50f, 0.1f, 5f, 1f);
         hub.CameraSensitivity.ValueChanged.Bind(hub, nameof(MainMenug.CameraSens));
-        hub.MusicVolume = SettingSlider(card.Node, "MUSIC VOLUME", 150f, 0f, 1f, 0.8f);
+        hub.MusicVolume = SettingSlider(card, "MUSIC VOLUME", 150f, 0f, 1f, 0.8f);
         hub.MusicVolume.ValueChanged.Bind(hub, nameof(MainMenug.GameVolume));
         ReminderSwitch(card.Node, root.Owner.World);
         BackButton(screen.Node, hub, nameof(MainMenug.SettingOff), backs);

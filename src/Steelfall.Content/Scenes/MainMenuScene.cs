@@ -46,13 +46,21 @@ public static partial class MainMenuScene
         modeSelection.WeaponSelectionPanel = weapon.Owner;
         weather.GunSelection = weapon.Owner;
         BuildLevels(world, root, hub, weather, weapon.Owner, modeSelection, backs);
-        hub.SettingPanel = BuildSettings(root, hub, backs);
+        hub.SettingPanel = BuildSettings(root, hub, backs, out var settingsCard);
         hub.blueprintPanel = BuildBlueprints(root, backs);
         hub.DailyRewardPanel = BuildDailyReward(root, hub, backs);
         hub.ExitPanel = BuildExit(root, hub, backs);
         hub.playerProfilePanel = BuildProfile(root, hub, backs);
         BuildLoading(root, hub, modeSelection);
         TeamMatchButton(main, hub, modeSelection);
+        var settings = SettingsScreenBuilder.Add(root);
+        SettingsScreenBuilder.OpenButton(settingsCard, settings, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0f, -18f));
+        settings.VolumesChanged.AddListener(() =>
+        {
+            hub.MusicVolume?.SetValueWithoutNotify(GameSettings.MusicVolume);
+            if (hub.MenuSound != null) hub.MenuSound.Volume = GameSettings.MusicVolume;
+        });
+        settings.Closed.AddListener(() => hub.CameraSensitivity?.SetValueWithoutNotify(GameSettings.Sensitivity));
         SponsoredBreakScreen(root);
         // The main screen's own back asks to exit, so it comes last.
         backs.Add(main);

@@ -5,7 +5,7 @@ namespace Steelfall.Content;
 
 /// <summary>
 /// The pictures the crosshair turns into over something usable (take it, swap for it, cannot take
-/// it) and the rush of slow motion going in and out, made once per process.
+/// it), the sniper scope's eyepiece and the rush of slow motion going in and out, made once per process.
 /// </summary>
 internal static class PlayerFrameArt
 {
@@ -34,6 +34,28 @@ internal static class PlayerFrameArt
     /// <summary>A struck-through ring: nothing to take here.</summary>
     public static Sprite NoPickup => Draw("reticle_no_pickup", c => q =>
         Sdf.Union(Sdf.Ring(q, c, 16f, 2.4f), Sdf.Segment(q, c + new Vector2(-11f, 11f), c + new Vector2(11f, -11f), 2.4f)));
+
+    /// <summary>The scope's eyepiece: black beyond the lens, a fine cross with range marks inside it.</summary>
+    public static Sprite ScopeMask => sprites.Get("scope_mask", () =>
+    {
+        const int size = 512;
+        var c = new Vector2(size / 2f);
+        var ink = new Color(0.02f, 0.02f, 0.02f, 1f);
+        var p = new Painter("scope_mask", size, size).Clear(Color.Clear);
+        p.Shape(q => -Sdf.Circle(q, c, size * 0.47f), ink);
+        p.Ring(c, size * 0.47f, 10f, new Color(0.1f, 0.1f, 0.1f, 1f));
+        p.Line(new Vector2(c.X - 240f, c.Y), new Vector2(c.X - 12f, c.Y), 2f, ink);
+        p.Line(new Vector2(c.X + 12f, c.Y), new Vector2(c.X + 240f, c.Y), 2f, ink);
+        p.Line(new Vector2(c.X, c.Y - 240f), new Vector2(c.X, c.Y - 12f), 2f, ink);
+        p.Line(new Vector2(c.X, c.Y + 12f), new Vector2(c.X, c.Y + 240f), 2f, ink);
+        for (int i = 1; i <= 4; i++)
+        {
+            float y = c.Y + 12f + i * 22f;
+            p.Line(new Vector2(c.X - 8f + i, y), new Vector2(c.X + 8f - i, y), 2f, ink);
+        }
+        p.Circle(c, 1.6f, new Color(0.85f, 0.1f, 0.08f, 1f));
+        return new Sprite("scope_mask", p.Texture);
+    });
 
     /// <summary>Time sinks: a falling breath of air under a slowing heartbeat.</summary>
     public static AudioClip EnterBulletTime => Clip("bullet_time_enter", () =>

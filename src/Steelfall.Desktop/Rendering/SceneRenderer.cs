@@ -80,7 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         current = null;
         var rw = RenderWorld.Of(world);
         var settings = rw.Sky;
-        var cam = rw.MainCamera;
+        var cam = rw.ViewCamera;
         if (cam == null)
         {
             Raylib.ClearBackground(ToRaylib(settings.HorizonColor));
@@ -188,7 +188,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawEffects(rw, settings);
 
         var fp = rw.FirstPerson;
-        if (fp.Count > 0)
+        // The held weapon belongs to the player's own view, not to a shot or a scope.
+        if (fp.Count > 0 && cam == rw.MainCamera)
         {
             Gl.Clear(Gl.DepthBufferBit);
             firstPersonView.Set(cam.Node.Position, cam.Node.Rotation, cam.FirstPersonFieldOfView, aspect, FirstPersonNear, FirstPersonFar);

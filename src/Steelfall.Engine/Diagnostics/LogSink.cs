@@ -23,6 +23,19 @@ public sealed class LogSink : IDisposable
         file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
+    /// <summary>Whether detail lines go anywhere: they are captured or shown on the console, never written to the file.</summary>
+    public bool KeepsDetail => Capture || Console;
+
+    public void Detail(string text)
+    {
+        if (Capture)
+        {
+            lines.Add(text);
+            entries.Add((LogLevel.Info, text));
+        }
+        if (Console) System.Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Tag(LogLevel.Info)} {text}"));
+    }
+
     public void Write(LogLevel level, string text)
     {
         if (Capture)

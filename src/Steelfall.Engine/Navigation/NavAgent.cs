@@ -169,8 +169,10 @@ public sealed class NavAgent : Component
     {
         var push = Vector3.Zero;
         var others = nav!.Agents;
-        for (int i = 0; i < others.Count; i++)
+        var near = nav.AgentGrid.Near(others, pos, radius + 0.1f, owner.World.Time.FrameCount);
+        for (int k = 0; k < near.Length; k++)
         {
+            int i = near[k];
             var o = others[i];
             if (o == this) continue;
             float range = radius + o.radius + 0.1f;

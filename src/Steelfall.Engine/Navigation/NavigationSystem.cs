@@ -32,6 +32,7 @@ internal sealed partial class NavigationSystem
     public int NodeCount => nodeCount;
     public Bounds GridBounds => Bounds.FromMinMax(origin, origin + new Vector3(nx * cell, 0f, nz * cell));
     internal IReadOnlyList<NavAgent> Agents => agents;
+    internal AgentGrid AgentGrid { get; } = new();
 
     /// <summary>Paths found so far this frame; later requests wait a frame so a crowd cannot stall one.</summary>
     internal int PathsThisFrame;
@@ -40,10 +41,15 @@ internal sealed partial class NavigationSystem
 
     internal void AddAgent(NavAgent a)
     {
-        if (!agents.Contains(a)) agents.Add(a);
+        if (agents.Contains(a)) return;
+        agents.Add(a);
+        AgentGrid.Invalidate();
     }
 
-    internal void RemoveAgent(NavAgent a) => agents.Remove(a);
+    internal void RemoveAgent(NavAgent a)
+    {
+        if (agents.Remove(a)) AgentGrid.Invalidate();
+    }
 
     internal bool TakePathBudget()
     {

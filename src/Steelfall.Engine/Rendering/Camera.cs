@@ -20,6 +20,8 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 1000f;
     public CameraClear Clear { get; set; } = CameraClear.Sky;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    /// <summary>Of the enabled cameras the one with the highest depth is the one drawn: an intro shot or a scope over the player's view.</summary>
+    public float Depth { get; set; }
 
     public float Aspect => Screen.Aspect;
 

@@ -53,6 +53,18 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>The camera the window draws through: the enabled one with the highest depth, the main camera on a tie.</summary>
+    public Camera? ViewCamera
+    {
+        get
+        {
+            var best = MainCamera;
+            for (int i = 0; i < cameras.Count; i++)
+                if (best == null || cameras[i].Depth > best.Depth) best = cameras[i];
+            return best;
+        }
+    }
+
     /// <summary>The sky of the newest enabled <see cref="Skybox"/>, else a clear day.</summary>
     public SkySettings Sky
     {

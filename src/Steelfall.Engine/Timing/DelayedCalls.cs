@@ -16,8 +16,12 @@ public sealed class DelayedCalls
         public bool Cancelled;
     }
 
+    const int MaxSpare = 256;
+
     readonly World world;
     readonly List<Entry> entries = new();
+    /// <summary>Finished entries kept with their bound delegate, so calling the same method again allocates nothing.</summary>
+    readonly List<Entry> spare = new();
 
     internal DelayedCalls(World world) => this.world = world;
 
@@ -25,20 +29,44 @@ public sealed class DelayedCalls
 
     internal void Add(Component owner, string name, float delay, float rate)
     {
-        var m = Reflect.Method(owner.GetType(), name, 0);
-        if (m == null)
+        double due = world.Time.ScaledTime + Math.Max(0f, delay);
+        if (rate < 0f)
         {
-            world.Logger.Error($"Delayed call '{name}' has no method on {owner.GetType().Name}.");
-            return;
+            // Asked again before it ran: the one call moves to the later request.
+            foreach (var e in entries)
+            {
+                if (e.Cancelled || e.Rate >= 0f || e.Owner != owner || e.Name != name) continue;
+                e.Due = due;
+                return;
+            }
         }
-        entries.Add(new Entry
+        var entry = TakeSpare(owner, name);
+        if (entry == null)
         {
-            Owner = owner,
-            Name = name,
-            Call = m.CreateDelegate<Action>(owner),
-            Due = world.Time.ScaledTime + Math.Max(0f, delay),
-            Rate = rate,
-        });
+            var m = Reflect.Method(owner.GetType(), name, 0);
+            if (m == null)
+            {
+                world.Logger.Error($"Delayed call '{name}' has no method on {owner.GetType().Name}.");
+                return;
+            }
+            entry = new Entry { Owner = owner, Name = name, Call = m.CreateDelegate<Action>(owner) };
+        }
+        entry.Due = due;
+        entry.Rate = rate;
+        entry.Cancelled = false;
+        entries.Add(entry);
+    }
+
+    Entry? TakeSpare(Component owner, string name)
+    {
+        for (int i = spare.Count - 1; i >= 0; i--)
+        {
+            var e = spare[i];
+            if (e.Owner != owner || e.Name != name) continue;
+            spare.RemoveAt(i);
+            return e;
+        }
+        return null;
     }
 
     internal void Cancel(Component owner, string? name)
@@ -69,6 +97,15 @@ public sealed class DelayedCalls
             try { e.Call(); }
             catch (Exception ex) { world.ReportHookError(e.Owner, e.Name, ex); }
         }
-        if (removed) entries.RemoveAll(static e => e.Cancelled);
+        if (!removed) return;
+        spare.RemoveAll(static e => e.Owner.destroyed);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled || e.Owner.destroyed) continue;
+            if (spare.Count == MaxSpare) spare.RemoveAt(0);
+            spare.Add(e);
+        }
+        entries.RemoveAll(static e => e.Cancelled);
     }
 }

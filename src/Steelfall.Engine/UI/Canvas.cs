@@ -54,7 +54,7 @@ public sealed class Canvas : Component
         }
         local = new UiRect(0f, 0f, ReferenceResolution.X, ReferenceResolution.Y);
         xf = default;
-        var cam = RenderWorld.Of(world).MainCamera;
+        var cam = RenderWorld.Of(world).ViewCamera;
         if (cam == null || ReferenceResolution.X <= 0f) return false;
         var v = cam.WorldToViewportPoint(Node.Position);
         if (v.Z <= cam.NearClip) return false;

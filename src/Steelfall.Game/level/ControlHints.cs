@@ -58,7 +58,7 @@ public sealed class ControlHints : Component
             Layout();
         }
         float a;
-        if (mask == 0 || text.Length == 0) a = 0f;
+        if (mask == 0 || text.Length == 0 || !GameSettings.KeyHints) a = 0f;
         else if (pauseOpen) a = 1f;
         else if (ActionGate.ModalOpen) a = 0f;
         else

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Kits;
 
@@ -78,7 +79,7 @@ public sealed partial class MMHandler
             if (b != null)
             {
                 float s = chosen ? ChosenFlagScale : OtherFlagScale;
-                b.Node.LocalScale = new System.Numerics.Vector3(s, s, s);
+                b.Node.LocalScale = new Vector3(s, s, s);
             }
             if (i < selectedImage.Length) selectedImage[i]?.SetActive(chosen);
         }

@@ -141,6 +141,8 @@ public sealed partial class FPSPlayer
         if (crosshairRect != null) crosshairRect.AnchorMin = crosshairRect.AnchorMax = anchor;
         if (hitmarkerRect != null) hitmarkerRect.AnchorMin = hitmarkerRect.AnchorMax = anchor;
         if (hitmarkerUiImage != null) hitmarkerUiImage.Color = hitmarkerColor.WithAlpha(0.7f);
+        // An intro shot, a cutscene or the scope looks through another camera: no crosshair over it.
+        if (crosshairImage != null && cameraLens != null && RenderWorld.Of(Owner.World).ViewCamera != cameraLens) crosshairImage.Enabled = false;
     }
 
     Vector3 LookDirection(WeaponBehavior? w)

@@ -192,7 +192,8 @@ public sealed partial class FPSPlayer
         }
         factor = Mathx.Clamp(factor, 0f, 0.15f);
         mainCamera.LocalRotation = Quaternion.Slerp(local, target, factor);
-        Log.Info("MainCameTransform" + Format(mainCamera.LocalRotation));
+        var q = mainCamera.LocalRotation;
+        Log.Detail($"MainCameTransform({q.X:0.00000}, {q.Y:0.00000}, {q.Z:0.00000}, {q.W:0.00000})");
     }
 
     static float Kick(int v) => v > 0 ? 10f : v < 0 ? -10f : 0f;

@@ -6,6 +6,9 @@ namespace Steelfall.Game;
 
 public sealed partial class FPSPlayer
 {
+    /// <summary>A team deathmatch respawn with no level controller to place the player: the scene's own rule does.</summary>
+    public event Action<FPSPlayer>? Respawning;
+
     /// <summary>The death reaction, also reached by the message "Die".</summary>
     public void Die()
     {
@@ -104,7 +107,8 @@ public sealed partial class FPSPlayer
         levelLoadFadeRef?.StopAllRoutines();
         Log.Info("TDM");
         levelLoadFadeRef?.FadeAndLoadLevel(Color.Black, 1.2f, false);
-        GameManager.instance?.TDMPlayerRespawn();
+        if (GameManager.instance is { } gm) gm.TDMPlayerRespawn();
+        else Respawning?.Invoke(this);
         yield return Wait.Seconds(1.2f);
         killCam?.SetActive(false);
         ShowControls();

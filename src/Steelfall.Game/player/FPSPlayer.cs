@@ -155,7 +155,4 @@ public sealed partial class FPSPlayer : Component, IPlayerVitals, IPlayerNeeds, 
         }
         return null;
     }
-
-    static string Format(System.Numerics.Quaternion q) =>
-        string.Create(CultureInfo.InvariantCulture, $"({q.X:0.00000}, {q.Y:0.00000}, {q.Z:0.00000}, {q.W:0.00000})");
 }

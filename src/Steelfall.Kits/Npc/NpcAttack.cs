@@ -43,6 +43,8 @@ public sealed class NpcAttack : Component
     static readonly RaycastHit[] hits = new RaycastHit[8];
 
     [NonSerialized] readonly List<PooledProjectile> pool = new();
+    /// <summary>Every round this gun has made, in the pool or in flight.</summary>
+    [NonSerialized] readonly List<PooledProjectile> made = new();
     [NonSerialized] float lastShot = -16f;
     [NonSerialized] float lastMelee = -16f;
     [NonSerialized] float burstResume;
@@ -162,10 +164,24 @@ public sealed class NpcAttack : Component
             var fresh = Clone(projectile!, origin, rotation);
             round = fresh.GetComponent<PooledProjectile>() ?? fresh.AddComponent<PooledProjectile>();
             round.Join(pool);
+            made.Add(round);
         }
         var damageInfo = round.GetComponent<DamageBase>();
         if (damageInfo != null) damageInfo.Owner = Owner;
         round.Launch(origin, rotation, dir * projectileSpeed);
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The rounds outlive no gun: those waiting go with it, those in flight when they land.
+        foreach (var round in made)
+        {
+            if (!round.Alive()) continue;
+            if (round.InUse) round.Join(null);
+            else Destroy(round.Owner);
+        }
+        made.Clear();
+        pool.Clear();
     }
 
     static Vector3 Scatter(Vector3 dir, float degrees)

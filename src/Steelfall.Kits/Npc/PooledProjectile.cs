@@ -18,7 +18,7 @@ public sealed class PooledProjectile : Component
     /// <summary>In flight (not waiting in the pool).</summary>
     public bool InUse => inUse;
 
-    internal void Join(List<PooledProjectile> owner) => pool = owner;
+    internal void Join(List<PooledProjectile>? owner) => pool = owner;
 
     /// <summary>Back into the pool, or destroyed when it has none.</summary>
     public void Return()

@@ -22,6 +22,8 @@ public partial class WeaponInventory : Component
     public int totalWeapons;
     /// <summary>True while a switch runs (put away, draw and initialise).</summary>
     public bool switching;
+    /// <summary>The next and previous keys leave the selection alone (a scope takes them for its zoom).</summary>
+    public bool cycleHeld;
     public bool dropWeapon;
     public bool deadDropped;
     public bool gunFound;
@@ -130,8 +132,8 @@ public partial class WeaponInventory : Component
         }
         if (switching) return;
         if (input.grenadePress && CanThrowGrenade()) BeginOffhandThrow();
-        else if (input.selectNextPress) SelectNextWeapon();
-        else if (input.selectPrevPress) SelectPreviousWeapon();
+        else if (input.selectNextPress && !cycleHeld) SelectNextWeapon();
+        else if (input.selectPrevPress && !cycleHeld) SelectPreviousWeapon();
         else if (input.selectWeaponPress >= 0) SelectSlot(input.selectWeaponPress);
     }
 

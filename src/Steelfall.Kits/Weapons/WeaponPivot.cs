@@ -19,6 +19,8 @@ public sealed class WeaponPivot : Component
     public WeaponInventory? inventory;
     public float poseSpeed = 12f;
     public float zoomSpeed = 10f;
+    /// <summary>The field of view the weapons' aiming was tuned at: aiming narrows a chosen field by the same ratio.</summary>
+    public float tunedFieldOfView = 65f;
     public float switchDrop = 0.35f;
     public float bobSpeed = 10f;
     public float bobSide = 0.011f;
@@ -42,6 +44,17 @@ public sealed class WeaponPivot : Component
         aim = GetComponentInParent<AimController>();
         inventory ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
         if (cam != null) baseFov = cam.FieldOfView;
+    }
+
+    /// <summary>The field of view with the weapon fully aimed, relative to the chosen one.</summary>
+    public float AimedFieldOfView(float zoomFov) => tunedFieldOfView > 0f ? zoomFov * baseFov / tunedFieldOfView : zoomFov;
+
+    /// <summary>The field of view when not aiming; an aim under way narrows from it.</summary>
+    public void SetBaseFieldOfView(float fov)
+    {
+        baseFov = fov;
+        cam ??= GetComponentInParent<Camera>();
+        if (cam != null && zoomBlend <= 0f) cam.FieldOfView = fov;
     }
 
     protected override void OnLateFrame()
@@ -70,7 +83,7 @@ public sealed class WeaponPivot : Component
         if (cam == null) return;
         if (zoomBlend <= 0f && !w.Aiming) baseFov = cam.FieldOfView;
         zoomBlend = Mathx.MoveTowards(zoomBlend, w.Aiming ? 1f : 0f, dt * zoomSpeed);
-        if (zoomBlend > 0f || w.Aiming) cam.FieldOfView = Mathx.Lerp(baseFov, w.ZoomFov, Mathx.SmoothStep(0f, 1f, zoomBlend));
+        if (zoomBlend > 0f || w.Aiming) cam.FieldOfView = Mathx.Lerp(baseFov, AimedFieldOfView(w.ZoomFov), Mathx.SmoothStep(0f, 1f, zoomBlend));
         else cam.FieldOfView = baseFov;
     }
 }

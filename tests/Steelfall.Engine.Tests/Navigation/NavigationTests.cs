@@ -138,6 +138,34 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Agents_part_across_the_cells_of_the_neighbour_grid()
+    {
+        using var w = Level();
+        // Pairs closer than their room, each astride a line of the grid agents are bucketed by (and one
+        // far out), among a crowd in other cells: agents without a motor move by separation alone.
+        var pairs = new (Vector3 A, Vector3 B)[]
+        {
+            (new(-0.25f, 0, -4), new(0.25f, 0, -4)),
+            (new(1.75f, 0, -12), new(2.25f, 0, -12)),
+            (new(-12, 0, -2.25f), new(-12, 0, -1.75f)),
+            (new(-14.2f, 0, 13.8f), new(-13.8f, 0, 14.2f)),
+        };
+        var agents = new List<(NavAgent A, NavAgent B)>();
+        for (int i = 0; i < 24; i++) Bare(w.World, $"Crowd {i}", new Vector3(10 + i % 6 * 1.5f, 0, 8 + i / 6 * 1.5f));
+        foreach (var (a, b) in pairs) agents.Add((Bare(w.World, "A", a), Bare(w.World, "B", b)));
+        w.RunFor(1f);
+        foreach (var (a, b) in agents)
+            Assert.True(Vector3.Distance(a.Node.Position, b.Node.Position) >= 0.8f, $"{a.Node.Position} and {b.Node.Position}");
+
+        static NavAgent Bare(World world, string name, Vector3 at)
+        {
+            var o = world.CreateObject(name);
+            o.Node.Position = at;
+            return o.AddComponent<NavAgent>();
+        }
+    }
+
+    [Fact]
     public void Rebuild_picks_up_a_level_activated_later_and_scene_loads_build_afresh()
     {
         SceneObject gate = null!;

@@ -39,7 +39,8 @@ public sealed class StoreFuzzTests : IDisposable
             StoredKeys.IsFirstTime1, StoredKeys.FillerAmount, StoredKeys.PlayerKills, StoredKeys.PlayerHeadshots,
             StoredKeys.SelectedFlagId, StoredKeys.PlayerIconId, StoredKeys.GameType, StoredKeys.SniperLevel,
             DisplaySettings.WidthKey, DisplaySettings.HeightKey, DisplaySettings.FullScreenKey, DisplaySettings.VsyncKey,
-            DisplaySettings.FrameCapKey, DisplaySettings.InvertYKey, "settings.storePage",
+            DisplaySettings.FrameCapKey, DisplaySettings.InvertYKey, "settings.storePage", GameSettings.InvertPadYKey,
+            GameSettings.AimModeKey, GameSettings.KeyHintsKey, GameSettings.CrosshairKey, GameSettings.TouchControlsKey,
         ];
         foreach (var k in ints) yield return (k, 'i');
         for (int id = -1; id <= 12; id++) yield return (StoredKeys.RobotId(id), 'i');
@@ -49,7 +50,8 @@ public sealed class StoreFuzzTests : IDisposable
         string[] floats =
         [
             StoredKeys.CameraSensitivity, StoredKeys.GameVolume, StoredKeys.Music, StoredKeys.SoundVolume,
-            StoredKeys.Sensitivity, DisplaySettings.FieldOfViewKey,
+            StoredKeys.Sensitivity, DisplaySettings.FieldOfViewKey, GameSettings.PadLookSpeedKey, GameSettings.DeadZoneKey,
+            GameSettings.MasterVolumeKey,
         ];
         foreach (var k in floats) yield return (k, 'f');
         yield return (StoredKeys.Name, 's');
@@ -151,6 +153,8 @@ public sealed class StoreFuzzTests : IDisposable
         Assert.InRange(Readings.Weather, 0, Readings.Weathers - 1);
         Assert.InRange(Readings.Mode, 0, Readings.Modes - 1);
         Assert.True(float.IsFinite(DisplaySettings.FieldOfView(host.Store)), context);
+        var audio = host.World.Audio;
+        Assert.True(audio.GroupVolume(AudioGroup.Music) is >= 0f and <= 1f && audio.GroupVolume(AudioGroup.Effects) is >= 0f and <= 1f, context);
         foreach (var source in host.World.FindObjectsOfType<AudioSource>(includeInactive: true))
             Assert.True(source.Volume is >= 0f and <= 1f, $"{context}\n'{source.Owner.Name}' plays at volume {source.Volume}");
         host.World.ForEachObject(o =>

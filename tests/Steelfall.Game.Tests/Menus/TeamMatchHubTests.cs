@@ -305,6 +305,36 @@ public class TeamMatchHubTests
     }
 
     [Fact]
+    public void Escape_closes_the_welcome_then_goes_home_and_from_home_back_to_the_campaign_menu()
+    {
+        using var host = Hub();
+        host.Input.PressKey(UiKey.Cancel);
+        host.Step(2);
+        Assert.False(H.CountrySelectionScreen!.ActiveSelf);
+        Assert.Equal(MMHandler.ProfileSlot, OnlySlotShown());
+        host.Input.PressKey(UiKey.Cancel);
+        host.Step(2);
+        Assert.Equal(MMHandler.HomeSlot, OnlySlotShown());
+        host.Input.PressKey(UiKey.Cancel);
+        WaitFor(host, "MainMenu");
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_the_play_button_and_presses_it()
+    {
+        using var host = Hub(s => s.SetInt(StoredKeys.Mmt, 1));
+        for (int i = 0; i < 40 && host.World.UI.Focused?.Name != "Play"; i++)
+        {
+            host.Input.PressKey(UiKey.Next);
+            host.Step();
+        }
+        Assert.Equal("Play", host.World.UI.Focused?.Name);
+        host.Input.PressKey(UiKey.Submit);
+        host.Step(2);
+        Assert.Equal(MMHandler.MapSlot, OnlySlotShown());
+    }
+
+    [Fact]
     public void The_main_menu_team_match_button_stores_mode_2_and_loads_the_hub()
     {
         using var host = GameHost.CreateHeadless();

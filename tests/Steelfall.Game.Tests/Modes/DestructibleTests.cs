@@ -102,6 +102,66 @@ public class DestructibleTests
         Assert.Equal(0, (100 - target.HP) % weapon.damage);
     }
 
+    [Fact]
+    public void A_driving_car_takes_the_players_shots_and_leaves_its_wheels_where_it_was_destroyed()
+    {
+        using var play = Quiet(1);
+        var world = play.Host.World;
+        var player = play.Gm.FPsplayer!.Node;
+        var street = world.CreateObject("Test Street");
+        var car = DestructibleTemplates.Traffic(world, street.Node, "Test Car", player.Position + player.Forward * 8f + player.Right * 6f + Vector3.UnitY, 0f, Color.White);
+        var target = car.GetComponent<DamageManager>()!;
+        var wheels = target.parent[0]!;
+        play.Host.Step(1);
+        Assert.Equal(20, target.HP);
+        // Across the street and into the line of fire.
+        for (int i = 0; i < 30; i++)
+        {
+            car.Node.Position -= player.Right * 0.2f;
+            play.Host.Step(1);
+        }
+        Assert.Equal(car.Node.Position, wheels.Node.Position);
+
+        var weapon = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!.CurrentWeapon!;
+        play.Host.Input.Hold(InputActions.Fire);
+        play.Host.Step(2);
+        play.Host.Input.Release(InputActions.Fire);
+        play.Host.Step(1);
+        Assert.True(target.HP < 20);
+        var wreck = car.Node.Position;
+        target.ApplyDamage(20);
+        play.Host.Step(2);
+        Assert.False(car.Alive());
+        Assert.True(wheels.Alive());
+        Assert.Equal(wreck, wheels.Node.Position);
+    }
+
+    [Fact]
+    public void A_robots_rounds_go_with_it_those_in_flight_once_they_land()
+    {
+        using var play = Quiet(1);
+        var world = play.Host.World;
+        var template = play.Gm.Player!.GetComponent<FindclosestEnemyRobWar>()!.Enemies[1].Enemies[0]!;
+        var player = play.Gm.FPsplayer!.Node;
+        var robot = Component.Clone(template, player.Position + player.Forward * 30f, Quaternion.Identity);
+        var gun = robot.GetComponentInChildren<NpcAttack>()!;
+        gun.GetComponent<NpcBrain>()!.Enabled = false;
+        int Rounds() => world.FindObjectsOfType<PooledProjectile>(includeInactive: true).Length;
+        int before = Rounds();
+        // Rounds fired away from everything: the first has landed (and waits in the pool) before the last leaves.
+        for (int i = 0; i < 40; i++)
+        {
+            gun.Fire(gun.Node.Position + new Vector3(0f, 60f, 0f), 0f, 1, faction: 2);
+            play.Host.Step(6);
+        }
+        int made = Rounds() - before;
+        Assert.True(made > 0);
+
+        Component.Destroy(robot);
+        play.Run(5f);
+        Assert.Equal(before, Rounds());
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(1, false)]

@@ -86,4 +86,39 @@ public class KitPauseMenuTests
             Assert.Contains(host.Log.Lines, l => l.Contains("Nowhere", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public void From_the_hub_into_an_arena_where_the_pause_key_opens_the_kit_menu_which_leaves_for_the_hub()
+    {
+        using var host = GameHost.CreateHeadless();
+        host.Store.SetInt(StoredKeys.Mmt, 1);
+        host.LoadScene("MM");
+        host.Step();
+        var hub = MMHandler.instance!;
+        hub.OnModeClick(0);
+        hub.OnEnvClick(1);
+        hub.TriggerGameplay();
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene == MMHandler.DemoEnvironment, 2f));
+        Assert.Null(MMHandler.instance);
+        host.RunFor(1f);
+        Assert.Null(UIManager.instance);
+
+        var menu = Menu(host);
+        float running = Time.Scale;
+        host.Input.Press(InputActions.Pause);
+        host.Step();
+        Assert.True(menu.menuPanel!.ActiveInHierarchy);
+        Assert.Equal(0f, Time.Scale);
+        host.World.FindIncludingInactive("Kit Pause Card")!.Node.FindDeep("Resume")!.Owner.GetComponent<Button>()!.Click.Invoke();
+        Assert.False(menu.Shown);
+        Assert.Equal(running, Time.Scale);
+
+        host.Input.Press(InputActions.Pause);
+        host.Step();
+        host.World.FindIncludingInactive("Kit Pause Card")!.Node.FindDeep("Leave")!.Owner.GetComponent<Button>()!.Click.Invoke();
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene == "MM" && MMHandler.instance != null, 2f));
+        host.Step();
+        Assert.Equal(1f, Time.Scale);
+        Assert.True(MMHandler.instance!.screen[MMHandler.HomeSlot]!.ActiveSelf);
+    }
 }

@@ -3,7 +3,7 @@ using Steelfall.Kits;
 
 namespace Steelfall.Game.Tests;
 
-/// <summary>The arena modes played end to end through the controls by the autoplay driver.</summary>
+/// <summary>The arena modes played end to end through the controls by the autoplay driver (its human profile where it fights).</summary>
 public class ModeAutoplayTests
 {
     static bool Over(Play play) => play.Shown(play.Ui.WinDialouge) || play.Shown(play.Ui.LoseDialouge);
@@ -12,7 +12,7 @@ public class ModeAutoplayTests
     public void Robot_war_level_5_is_won_within_its_clock_with_never_more_than_two_robots_alive()
     {
         using var play = Play.Start(1, s => s.SetInt(StoredKeys.LevelRobWar, 5));
-        var driver = new Autoplay(play.Host, AutoplayProfile.Perfect);
+        var driver = new Autoplay(play.Host, AutoplayProfile.Human);
         int most = 0;
         Assert.True(driver.PlayUntil(() =>
         {
@@ -33,7 +33,7 @@ public class ModeAutoplayTests
         var roster = MMStatsHolder.Instance!;
         roster.TeamANames = ["Hawk ", "Viper", "Moss"];
         roster.TeamAFlagSprites = [Sprites.Flag(1), Sprites.Flag(2), Sprites.Flag(3)];
-        var driver = new Autoplay(play.Host, AutoplayProfile.Perfect);
+        var driver = new Autoplay(play.Host, AutoplayProfile.Human);
         Assert.True(driver.PlayUntil(() => play.Gm.Companion!.GetComponentsInChildren<EnemiesCounter>().Length == 3, IntroPlayer.MaxSeconds + 5f));
         var tags = play.Gm.Companion!.GetComponentsInChildren<EnemiesCounter>().Select(c => c.Name!.Value).ToArray();
         Assert.Equal(["Hawk", "Viper", "Moss"], tags);

@@ -225,7 +225,7 @@ public class ModeSpawnerTests
     public void A_cloned_squad_leads_its_own_followers_into_their_places_behind_its_captain()
     {
         using var play = Quiet(3);
-        var template = play.Gm.Player!.GetComponent<FindClosestEnemyInSurvivalMode>()!.EnemiesForSpwan.Single(t => t!.GetComponent<SquadHolder>() != null)!;
+        var template = play.Host.FindComponent<OpponentSetup>()!.teamRosters.SelectMany(r => r.Enemies).First(t => t!.GetComponent<SquadHolder>() != null)!;
         var player = play.Gm.FPsplayer!.Node;
         var squad = Component.Clone(template, player.Position + player.Forward * 20f, Quaternion.Identity);
         var captain = squad.GetComponentInChildren<SquadCaptain>()!;

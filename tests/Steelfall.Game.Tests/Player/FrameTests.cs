@@ -95,6 +95,9 @@ public class FrameTests
         rig.Host.RunFor(0.5f);
         Assert.Equal(0.35f, Time.Scale, 3);
         Assert.Equal(step * 0.35f, Time.FixedStep, 5);
+        // The player's own sounds drop in pitch with time.
+        Assert.Equal(0.35f, v.otherfx!.Pitch, 2);
+        Assert.Equal(0.35f, v.hitmarkfx!.Pitch, 2);
 
         float start = Time.Now;
         v.StartRoutine(v.ActivateBulletTime(5f));
@@ -103,6 +106,7 @@ public class FrameTests
         rig.Host.RunFor(0.6f);
         Assert.Equal(1f, Time.Scale);
         Assert.Equal(step, Time.FixedStep, 5);
+        Assert.Equal((1f, 1f), (v.otherfx.Pitch, v.hitmarkfx.Pitch));
         Assert.Equal(1, rig.Host.Audio.Count("bullet_time_exit"));
     }
 

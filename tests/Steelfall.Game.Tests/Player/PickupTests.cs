@@ -157,4 +157,25 @@ public class PickupTests
         Assert.Equal(500f, a.Player.hitPoints);
         Assert.Equal(500f / a.Player._maxHit, a.Player.healthBar!.FillAmount, 3);
     }
+
+    [Fact]
+    public void A_health_stations_button_answers_a_tap_of_the_use_key_once()
+    {
+        using var a = Armed.Start(WeaponTable.Pistol, s => s.SetInt(StoredKeys.CurrentLevel, 3));
+        var station = a.Host.World.Find("Health Station")!;
+        var cam = a.Camera;
+        var flat = Vector3.Normalize(new Vector3(cam.Forward.X, 0f, cam.Forward.Z));
+        station.Node.Position = cam.Position + flat * 1.4f - new Vector3(0f, 1.45f, 0f);
+        a.Player.mouseLook!.inputY = 0f;
+        a.Host.Step(2);
+        for (int tap = 0; tap < 2; tap++)
+        {
+            a.Player.hitPoints = 120f;
+            a.Input.Hold(InputActions.Use);
+            a.Run(0.1f);
+            a.Input.Release(InputActions.Use);
+            a.Host.Step(2);
+            Assert.Equal(tap == 0 ? 500f : 120f, a.Player.hitPoints);
+        }
+    }
 }

@@ -24,11 +24,15 @@ public class SoakTests
         { "MainMenu", 0, 0 },
         { "LevelSelection", 0, 0 },
         { "WeaponSelection", 0, 0 },
+        { "MM", 0, 0 },
         { "GamePlay", 0, 0 },
         { "GamePlay", 0, 16 },
         { "GamePlay", 1, 12 },
         { "GamePlay", 2, 21 },
         { "GamePlay", 3, 0 },
+        { TeamArenaScene.City, 2, 0 },
+        { TeamArenaScene.Warehouse, 2, 0 },
+        { TeamArenaScene.BorderPost, 2, 0 },
     };
 
     [Theory]
@@ -68,6 +72,7 @@ public class SoakTests
     [InlineData("GamePlay", 1, 12)]
     [InlineData("GamePlay", 2, 21)]
     [InlineData("GamePlay", 3, 0)]
+    [InlineData(TeamArenaScene.Warehouse, 2, 0)]
     public void A_soak_run_replays_from_its_recording(string scene, int mode, int level)
     {
         var recording = new MemoryStream();

@@ -155,6 +155,22 @@ public class AddonTests
         Assert.Single(world.FindAllWithTag("TestGun"));
     }
 
+    [Fact]
+    public void A_story_fighters_death_leaves_one_of_its_guns_lying()
+    {
+        using var a = Armed.Start(WeaponTable.Pistol);
+        var world = a.Host.World;
+        var at = a.Player.Node.Position + a.Player.Node.Forward * 6f;
+        var soldier = Component.Clone(a.Play.Gm.SoldierTemplate[0], at, Quaternion.Identity);
+        var body = soldier.GetComponentInChildren<CharacterDamage>()!;
+        int before = world.FindObjectsOfType<WeaponPickup>().Length;
+        body.ApplyDamage(100_000f, Vector3.UnitZ, a.Player.Node.Position, a.Player.Node, true, false);
+        a.Host.Step(2);
+        var dropped = world.FindObjectsOfType<WeaponPickup>();
+        Assert.Equal(before + 1, dropped.Length);
+        Assert.Contains(dropped[^1].weaponNumber, new[] { WeaponTable.Smg, WeaponTable.AssaultRifle });
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(0, true)]
@@ -193,5 +209,35 @@ public class AddonTests
         slider.Value = 20f;
         zoom.zoomInFunction();
         Assert.Equal(12f, scope.FieldOfView);
+    }
+
+    [Fact]
+    public void Aiming_the_sniper_rifle_looks_through_its_scope_and_the_wheel_zooms_instead_of_switching()
+    {
+        using var a = Armed.Start(WeaponTable.SniperRifle);
+        var view = RenderWorld.Of(a.Host.World);
+        var main = view.MainCamera;
+        var eyepiece = a.Host.World.FindIncludingInactive("Scope Eyepiece")!;
+        a.Input.Hold(InputActions.Aim);
+        a.Run(0.3f);
+        var scope = view.ViewCamera!;
+        Assert.NotSame(main, scope);
+        Assert.True(eyepiece.ActiveInHierarchy);
+        Assert.Equal(20f, scope.FieldOfView);
+
+        a.Input.Press(InputActions.NextWeapon);
+        a.Host.Step(2);
+        Assert.Equal(17.5f, scope.FieldOfView);
+        Assert.Equal(WeaponTable.SniperRifle, a.Inventory.currentWeapon);
+        Assert.False(a.Inventory.switching);
+
+        a.Run(0.3f);
+        a.Input.Release(InputActions.Aim);
+        a.Run(0.5f);
+        Assert.Same(main, view.ViewCamera);
+        Assert.False(eyepiece.ActiveInHierarchy);
+        a.Input.Press(InputActions.NextWeapon);
+        a.Host.Step(2);
+        Assert.True(a.Inventory.switching || a.Inventory.currentWeapon != WeaponTable.SniperRifle, "out of the scope the wheel changes weapons again");
     }
 }

@@ -1,0 +1,59 @@
+using Steelfall.Engine;
+using Steelfall.Kits;
+
+namespace Steelfall.Game;
+
+/// <summary>
+/// On a team-match soldier (beside its health): a fallen opponent scores for team A, and for the
+/// player's roster place when the player's shot felled it; a fallen ally scores for team B and comes
+/// back; the player's hits on an opponent raise the points label.
+/// </summary>
+public sealed class TDMTeamMember : Component
+{
+    /// <summary>0 team A (an ally), 1 team B (an opponent).</summary>
+    public int team;
+    /// <summary>An ally's roster position (an opponent's is on its <see cref="TDM_EnemyController"/>).</summary>
+    public int companionID;
+    /// <summary>The points label that the player's hits raise.</summary>
+    public TDMKillCalcScipt? points;
+
+    [NonSerialized] NpcHealth? health;
+    [NonSerialized] HitRelay[] relays = [];
+
+    protected override void OnActivated()
+    {
+        health = GetComponent<NpcHealth>();
+        if (health != null) health.Died += Died;
+        if (team != 1) return;
+        relays = GetComponentsInChildren<HitRelay>(includeInactive: true);
+        foreach (var r in relays) r.Struck += Struck;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (health != null) health.Died -= Died;
+        foreach (var r in relays) r.Struck -= Struck;
+        relays = [];
+    }
+
+    void Struck(HitRelay relay, float amount)
+    {
+        if (!PlayerStrike.Active || points == null) return;
+        if (!points.Owner.ActiveSelf) points.Owner.SetActive(true);
+        else points.InCreaseDamagepoint();
+    }
+
+    void Died(NpcHealth _)
+    {
+        var manager = DTMManagerScript.Instance;
+        if (manager == null) return;
+        if (team == 1)
+        {
+            manager.DoIncrementInTeamAKills();
+            if (PlayerStrike.Active) manager.IncreamntInTeamAKillsCounter(manager.PlayerRosterPosition);
+            return;
+        }
+        manager.SpawnTeamACompanion(companionID);
+        manager.DoIncrementInTeamBKills();
+    }
+}
