@@ -14,7 +14,7 @@ internal sealed class DesktopNotifier : IDesktopNotifier
     readonly string program;
     readonly string? iconFolder;
 
-    DesktopNotifier(string program, string? iconFolder)
+    internal DesktopNotifier(string program, string? iconFolder)
     {
         this.program = program;
         this.iconFolder = iconFolder;

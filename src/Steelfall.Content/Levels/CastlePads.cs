@@ -8,7 +8,7 @@ namespace Steelfall.Content;
 /// <summary>
 /// The castle's ways in besides the gate: three teleport pads behind the start (at once, after a
 /// three-second wait, or on the Use key), each with a partner inside that sends back on the Use key,
-/// and a climbable edge on the south wall, armed when the player reaches its foot, that takes them over onto the wall walk.
+/// (all clear of the guards' posts), and a climbable edge on the south wall, armed when the player reaches its foot, that takes them over onto the wall walk.
 /// </summary>
 internal static class CastlePads
 {
@@ -27,9 +27,9 @@ internal static class CastlePads
         Pair(at, Pad(root, "Pad Instant Return", new Vector3(-28f, 0f, 34f), new Color(0.3f, 0.8f, 1f)));
         var delayed = Pad(root, "Pad Delayed", new Vector3(12f, 0f, -56f), new Color(1f, 0.75f, 0.25f));
         delayed.delayedTeleport = true;
-        Pair(delayed, Pad(root, "Pad Delayed Return", new Vector3(22f, 3.6f, -26.5f), new Color(1f, 0.75f, 0.25f)));
+        Pair(delayed, Pad(root, "Pad Delayed Return", new Vector3(29f, 3.6f, -26.5f), new Color(1f, 0.75f, 0.25f)));
         var button = Pad(root, "Pad Button", new Vector3(0f, 0f, -57f), new Color(0.6f, 1f, 0.4f));
-        Pair(button, Pad(root, "Pad Button Return", new Vector3(-31.5f, 3.6f, 24f), new Color(0.6f, 1f, 0.4f)));
+        Pair(button, Pad(root, "Pad Button Return", new Vector3(-31.5f, 3.6f, 0f), new Color(0.6f, 1f, 0.4f)));
         Climb(g);
     }
 
@@ -78,8 +78,8 @@ internal static class CastlePads
     /// <summary>The south wall's west face: reaching its foot arms the edge, and the edge takes the player over onto the wall walk behind.</summary>
     static void Climb(Node g)
     {
-        // Between two of the banners on the wall's face.
-        const float x = -23f;
+        // Between two of the banners on the wall's face, clear of the guard on the wall walk behind.
+        const float x = -14.5f;
         var root = Group(g, "Edge Climb").Node;
         var top = Marker(root, "Wall Walk Landing", new Vector3(x, 3.6f, -26.5f));
         var edge = Marker(root, "Climb Edge", new Vector3(x, 1.5f, -32f));

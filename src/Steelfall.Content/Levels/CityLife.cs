@@ -18,7 +18,8 @@ internal static class CityLife
     /// <summary>Speed of the helicopter: times the physics step it stays well below the 0.1 arrival distance.</summary>
     const float HelicopterSpeed = 6f;
 
-    static readonly Color[] Clothes = [Palette.SteelBlue, Palette.Brick, Palette.Leaf, Palette.Signage];
+    // Street clothes, none of them the soldiers' greens.
+    static readonly Color[] Clothes = [Palette.SteelBlue, Palette.Brick, Palette.ConcreteLight, Palette.Signage];
     /// <summary>
     /// Civilians: where each starts and the spot it walks to, as (ahead, side) of the start. One spot
     /// each, so they draw no random numbers and the fights of the missions play as before.

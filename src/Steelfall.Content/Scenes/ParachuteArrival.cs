@@ -29,7 +29,9 @@ public static class ParachuteArrival
         // Takes over the view from the player's camera while the arrival shows.
         camera.AddComponent<CutsceneCamera>();
         var follow = camera.AddComponent<FollowCamera>();
-        follow.offset = new Vector3(2.5f, 2.5f, -7f);
+        // Far and low enough to show the canopy over the paratrooper.
+        follow.offset = new Vector3(3f, 1f, -11f);
+        follow.lookHeight = 2.6f;
         follow.smoothing = 0f;
         follow.Enabled = false;
         var orbit = camera.AddComponent<OrbitCamera>();

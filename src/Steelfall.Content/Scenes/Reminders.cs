@@ -7,6 +7,8 @@ namespace Steelfall.Content;
 public static class Reminders
 {
     public const string ObjectName = "Notifications";
+    /// <summary>Store key that puts the reminders in test mode (seconds instead of hours), to try them out.</summary>
+    public const string TestingKey = "debugReminders";
 
     /// <summary>The scene's reminder scheduler, made the first time it is asked for.</summary>
     public static MyNotificationScript Ensure(World world)
@@ -14,7 +16,7 @@ public static class Reminders
         var existing = world.Find(ObjectName)?.GetComponent<MyNotificationScript>();
         if (existing != null) return existing;
         var script = world.CreateObject(ObjectName).AddComponent<MyNotificationScript>();
-        script.inTesting = false;
+        script.inTesting = world.Store.GetInt(TestingKey) == 1;
         script.triggerCustomNotification = true;
         script.repeatNotificationTxt = "Your squad is waiting, soldier. Today's reward is ready 🎁";
         script.notification =

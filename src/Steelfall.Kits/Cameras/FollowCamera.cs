@@ -11,6 +11,8 @@ public sealed class FollowCamera : Component
     public Vector3 offset = new(0f, 3f, -8f);
     /// <summary>How quickly it closes on its place (per second); 0 snaps.</summary>
     public float smoothing = 6f;
+    /// <summary>How far above the target's origin it looks.</summary>
+    public float lookHeight = 1f;
 
     protected override void OnLateFrame()
     {
@@ -18,7 +20,8 @@ public sealed class FollowCamera : Component
         var goal = target.Position + Mathx.Rotate(YawOnly(target.Rotation), offset);
         float dt = Time.UnscaledDelta;
         Node.Position = smoothing <= 0f ? goal : Vector3.Lerp(Node.Position, goal, Mathx.Clamp01(smoothing * dt));
-        if (Vector3.DistanceSquared(Node.Position, target.Position) > 1e-6f) Node.LookAt(target.Position);
+        var look = target.Position + new Vector3(0f, lookHeight, 0f);
+        if (Vector3.DistanceSquared(Node.Position, look) > 1e-6f) Node.LookAt(look);
     }
 
     static Quaternion YawOnly(Quaternion q) => Mathx.Euler(0f, Mathx.ToEuler(q).Y, 0f);
