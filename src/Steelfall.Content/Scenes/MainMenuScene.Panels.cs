@@ -102,13 +102,14 @@ public static partial class MainMenuScene
     static SceneObject BuildSettings(Node root, MainMenug hub, List<Button?> backs, out Node card)
     {
         var screen = Screen(root, "Settings", "SETTINGS");
-        var panel = Panel(screen.Node, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(680f, 300f));
+        // Tall enough for the reminders' switch over the button to every setting.
+        var panel = Panel(screen.Node, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(680f, 380f));
         card = panel.Node;
         hub.CameraSensitivity = SettingSlider(card, "LOOK SENSITIVITY", 50f, 0.1f, 5f, 1f);
         hub.CameraSensitivity.ValueChanged.Bind(hub, nameof(MainMenug.CameraSens));
         hub.MusicVolume = SettingSlider(card, "MUSIC VOLUME", 150f, 0f, 1f, 0.8f);
         hub.MusicVolume.ValueChanged.Bind(hub, nameof(MainMenug.GameVolume));
-        ReminderSwitch(card.Node, root.Owner.World);
+        ReminderSwitch(card, root.Owner.World);
         BackButton(screen.Node, hub, nameof(MainMenug.SettingOff), backs);
         return screen.Owner;
     }
