@@ -26,6 +26,7 @@ public sealed class CustomTeleporter : Component
     public AudioSource? teleportSound;
     public AudioSource? teleportPadSound;
     public bool teleportPadOn = true;
+    [NonSerialized] bool reported;
 
     protected override void OnFirstFrame()
     {
@@ -77,8 +78,8 @@ public sealed class CustomTeleporter : Component
         var pad = destinationPad.Length == 0 ? null : destinationPad[randomTeleport ? Rng.Range(0, destinationPad.Length) : 0];
         if (pad == null || !pad.Alive())
         {
-            Log.Warning("CustomTeleporter: " + Name + " has no destination pad; nobody is sent.");
-            teleportPadOn = false;
+            if (!reported) Log.Warning("CustomTeleporter: " + Name + " has no destination pad; nobody is sent.");
+            reported = true;
             return;
         }
         var there = pad.Owner.GetComponent<CustomTeleporter>();

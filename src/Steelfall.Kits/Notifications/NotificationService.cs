@@ -81,9 +81,10 @@ public sealed class NotificationService
             $"Notifications [{channel}]: \"{title}\" at {fireTime:yyyy-MM-dd HH:mm:ss}{(n.Repeat > TimeSpan.Zero ? $", every {n.Repeat}" : "")}."));
     }
 
-    /// <summary>Empties the schedule.</summary>
+    /// <summary>Empties the schedule and takes down the reminders on screen.</summary>
     public void CancelAll()
     {
+        foreach (var toast in world.FindObjectsOfType<NotificationToast>()) Component.Destroy(toast.Owner);
         pending.Clear();
         dueAt.Clear();
         nextDue = double.PositiveInfinity;

@@ -123,7 +123,12 @@ public sealed class ReminderTests : IDisposable
         host.RunFor(15.2f);
         Assert.Equal(3, Service.Delivered.Count);
         Assert.All(Service.Delivered, d => Assert.True(d.AsToast));
-        Assert.NotNull(host.Find(NotificationToast.ObjectName));
+        Assert.Equal(3, host.FindComponents<NotificationToast>().Length);
+
+        // Cancelling takes the shown ones down too.
+        script.CancelAll();
+        host.Step(1);
+        Assert.Empty(host.FindComponents<NotificationToast>());
     }
 
     [Fact]
