@@ -12,67 +12,20 @@ namespace Steelfall.Content;
 /// </summary>
 internal static class CastlePads
 {
-    public const string PlayerTag = "Player";
-    const float PadRadius = 1.3f;
-
-    static readonly Lazy<Mesh> disc = new(() => Shapes.Cylinder(PadRadius, 0.2f, 20, capped: true, Palette.Gunmetal));
-    static readonly Lazy<Mesh> ring = new(() => Shapes.Torus(PadRadius * 0.8f, 0.08f, 20, 6, Color.White));
     static readonly Lazy<Mesh> foot = new(() => Shapes.Box(new Vector3(0.4f, 0.1f, 2.4f), Color.White));
 
     public static void Build(Node g)
     {
         var root = Group(g, "Teleport Pads").Node;
-        var at = Pad(root, "Pad Instant", new Vector3(-12f, 0f, -56f), new Color(0.3f, 0.8f, 1f));
+        var at = TeleportPads.Pad(root, "Pad Instant", new Vector3(-12f, 0f, -56f), new Color(0.3f, 0.8f, 1f));
         at.instantTeleport = true;
-        Pair(at, Pad(root, "Pad Instant Return", new Vector3(-28f, 0f, 34f), new Color(0.3f, 0.8f, 1f)));
-        var delayed = Pad(root, "Pad Delayed", new Vector3(12f, 0f, -56f), new Color(1f, 0.75f, 0.25f));
+        TeleportPads.Pair(at, TeleportPads.Pad(root, "Pad Instant Return", new Vector3(-28f, 0f, 34f), new Color(0.3f, 0.8f, 1f)));
+        var delayed = TeleportPads.Pad(root, "Pad Delayed", new Vector3(12f, 0f, -56f), new Color(1f, 0.75f, 0.25f));
         delayed.delayedTeleport = true;
-        Pair(delayed, Pad(root, "Pad Delayed Return", new Vector3(29f, 3.6f, -26.5f), new Color(1f, 0.75f, 0.25f)));
-        var button = Pad(root, "Pad Button", new Vector3(0f, 0f, -57f), new Color(0.6f, 1f, 0.4f));
-        Pair(button, Pad(root, "Pad Button Return", new Vector3(-31.5f, 3.6f, 0f), new Color(0.6f, 1f, 0.4f)));
+        TeleportPads.Pair(delayed, TeleportPads.Pad(root, "Pad Delayed Return", new Vector3(29f, 3.6f, -26.5f), new Color(1f, 0.75f, 0.25f)));
+        var button = TeleportPads.Pad(root, "Pad Button", new Vector3(0f, 0f, -57f), new Color(0.6f, 1f, 0.4f));
+        TeleportPads.Pair(button, TeleportPads.Pad(root, "Pad Button Return", new Vector3(-31.5f, 3.6f, 0f), new Color(0.6f, 1f, 0.4f)));
         Climb(g);
-    }
-
-    /// <summary>Each pad of a pair sends to the other; the ones inside answer only the Use key.</summary>
-    static void Pair(CustomTeleporter outside, CustomTeleporter inside)
-    {
-        if (!outside.instantTeleport && !outside.delayedTeleport) Button(outside);
-        Button(inside);
-        outside.destinationPad = [inside.Node];
-        inside.destinationPad = [outside.Node];
-    }
-
-    static void Button(CustomTeleporter pad)
-    {
-        pad.buttonTeleport = true;
-        pad.buttonName = InputActions.Use;
-    }
-
-    static CustomTeleporter Pad(Node parent, string name, Vector3 position, Color glow)
-    {
-        var o = Marker(parent, name, position);
-        var box = o.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(PadRadius * 1.6f, 2f, PadRadius * 1.6f);
-        box.IsTrigger = true;
-        var plate = o.AddComponent<MeshRenderer>();
-        plate.Mesh = disc.Value;
-        plate.SharedMaterial = Paint(Color.White);
-        var light = parent.Owner.World.CreateObject("Ring", o.Node);
-        light.Node.LocalPosition = new Vector3(0f, 0.14f, 0f);
-        var r = light.AddComponent<MeshRenderer>();
-        r.Mesh = ring.Value;
-        r.SharedMaterial = Paint(glow, glow * 0.9f);
-        light.AddComponent<CFX2_AutoRotate1>().speed = new Vector3(0f, 90f, 0f);
-        var sound = o.AddComponent<AudioSource>();
-        sound.Clip = Sounds.Get("teleport");
-        sound.SpatialBlend = 0f;
-        sound.Group = AudioGroup.Effects;
-        var pad = o.AddComponent<CustomTeleporter>();
-        pad.objectTag = PlayerTag;
-        pad.teleportSound = sound;
-        pad.teleportationHeightOffset = 1f;
-        return pad;
     }
 
     /// <summary>The south wall's west face: reaching its foot arms the edge, and the edge takes the player over onto the wall walk behind.</summary>
@@ -89,7 +42,7 @@ internal static class CastlePads
         grip.Enabled = false;
         var lift = edge.AddComponent<CustomTeleporter>();
         lift.instantTeleport = true;
-        lift.objectTag = PlayerTag;
+        lift.objectTag = TeleportPads.PlayerTag;
         lift.destinationPad = [top.Node];
         lift.teleportationHeightOffset = 1f;
         for (int i = 0; i < 3; i++)
