@@ -308,7 +308,7 @@ public sealed class Autoplay
         var body = player.Node.Position;
         // Out of rounds, a fight is no reason to stay: it runs for the nearest box.
         bool empty = player.CurrentWeapon is not { } held || !Shoots(held) || Rounds(held) == 0;
-        var supply = enemy == null || empty ? Supply(player, body) : null;
+        var supply = enemy == null || empty ? Supply(player, body, empty) : null;
         var goal = supply ?? Goal(body);
         if (frame >= nextPathFrame)
         {
@@ -320,7 +320,8 @@ public sealed class Autoplay
         if (profile.UsesCover && !Holding(body) && Cover(body, enemy, out var spot)) dir = Flat(spot - body).Length() > 0.4f ? Mathx.SafeNormalize(Flat(spot - body)) : Vector3.Zero;
         else
         {
-            bool close = enemy != null && supply == null && Vector3.Distance(enemy.Node.Position, body) < 30f;
+            // With nothing left to shoot there is no ground to hold: on to the goal.
+            bool close = enemy != null && supply == null && !empty && Vector3.Distance(enemy.Node.Position, body) < 30f;
             if (!close && path.Count > 1)
             {
                 while (corner < path.Count - 1 && Flat(path[corner] - body).Length() < 0.8f) corner++;
@@ -371,7 +372,7 @@ public sealed class Autoplay
     /// Ammunition for the gun in hand when it runs low, or health when hurt: the nearest box within reach
     /// of the way, as a player would fetch it between fights.
     /// </summary>
-    Vector3? Supply(FPSPlayer player, Vector3 body)
+    Vector3? Supply(FPSPlayer player, Vector3 body, bool empty)
     {
         if (frame % 30 != 0) return supplyAt;
         supplyAt = null;
@@ -379,7 +380,8 @@ public sealed class Autoplay
         bool lowAmmo = w != null && w.meleeSwingDelay == 0f && w.ammo < Math.Max(3, 2 * w.bulletsPerClip);
         bool hurt = player.hitPoints < 0.6f * player._maxHit;
         if (!lowAmmo && !hurt) return null;
-        float best = SupplyReach * SupplyReach;
+        // With nothing left to shoot, any box on the map is worth the run.
+        float best = empty ? float.MaxValue : SupplyReach * SupplyReach;
         if (lowAmmo)
             foreach (var box in host.FindComponents<AmmoPickup>(includeInactive: false))
                 if (box.weaponNumber == 0 || box.weaponNumber == w!.weaponNumber) Nearer(box.Node.Position);

@@ -38,9 +38,9 @@ internal static class BodySounds
 
     public static SoundBuffer ImpactFlesh()
     {
-        var thump = new SoundBuffer(0.2f).Sweep(Wave.Sine, 150f, 60f, 1f).Decay(0.001f, 0.03f);
-        var wet = new SoundBuffer(0.2f).Noise(NoiseColor.White, 1f, 301).LowPass(900f, 1.5f).Decay(0.001f, 0.025f);
-        return new SoundBuffer(0.2f).Mix(thump, 1f).Mix(wet, 0.8f).Distort(2f).FadeOut(0.03f).Normalize(0.75f);
+        var thump = new SoundBuffer(0.2f).Sweep(Wave.Sine, 150f, 60f, 1f).Decay(0.001f, 0.05f);
+        var wet = new SoundBuffer(0.2f).Noise(NoiseColor.White, 1f, 301).LowPass(900f, 1.5f).Decay(0.001f, 0.06f);
+        return new SoundBuffer(0.2f).Mix(thump, 1f).Mix(wet, 0.8f).Distort(4f).FadeOut(0.03f).Normalize(1f);
     }
 
     public static SoundBuffer ImpactMetal()
@@ -50,15 +50,16 @@ internal static class BodySounds
             .Mix(new SoundBuffer(0.45f).Tone(Wave.Sine, 3170f, 1f).Decay(0.0005f, 0.06f), 0.4f)
             .Mix(new SoundBuffer(0.45f).Tone(Wave.Sine, 4740f, 1f).Decay(0.0005f, 0.035f), 0.3f);
         var hit = new SoundBuffer(0.45f).Noise(NoiseColor.White, 1f, 311).HighPass(2500f).Decay(0.0003f, 0.006f);
-        return new SoundBuffer(0.45f).Mix(ping, 1f).Mix(hit, 0.8f).FadeOut(0.05f).Normalize(0.7f);
+        return new SoundBuffer(0.45f).Mix(ping, 1f).Mix(hit, 0.8f).FadeOut(0.05f).Normalize(0.85f);
     }
 
     public static SoundBuffer ImpactConcrete()
     {
-        var hit = new SoundBuffer(0.28f).Noise(NoiseColor.White, 1f, 321).BandPass(1500f, 0.8f).Decay(0.0005f, 0.02f);
-        var crumble = new SoundBuffer(0.28f).Crackle(300f, 1f, 0.003f, 322, 0.005f, 0.2f).LowPass(4000f).Decay(0.005f, 0.06f);
-        var knock = new SoundBuffer(0.28f).Sweep(Wave.Sine, 300f, 120f, 1f).Decay(0.001f, 0.015f);
-        return new SoundBuffer(0.28f).Mix(hit, 1f).Mix(crumble, 0.4f).Mix(knock, 0.5f).FadeOut(0.04f).Normalize(0.7f);
+        // A body of crumble after the crack: a click alone is lost under the music a few metres off.
+        var hit = new SoundBuffer(0.28f).Noise(NoiseColor.White, 1f, 321).BandPass(1500f, 0.8f).Decay(0.0005f, 0.035f);
+        var crumble = new SoundBuffer(0.28f).Crackle(300f, 1f, 0.003f, 322, 0.005f, 0.2f).LowPass(4000f).Decay(0.005f, 0.08f);
+        var knock = new SoundBuffer(0.28f).Sweep(Wave.Sine, 300f, 120f, 1f).Decay(0.001f, 0.03f);
+        return new SoundBuffer(0.28f).Mix(hit, 1f).Mix(crumble, 0.6f).Mix(knock, 0.7f).Distort(2f).FadeOut(0.04f).Normalize(0.9f);
     }
 
     /// <summary>Formant centres (Hz) of a few open vowels.</summary>

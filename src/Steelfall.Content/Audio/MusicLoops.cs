@@ -109,6 +109,6 @@ internal static class MusicLoops
         bass.LowPass(850f, 1.3f).Distort(1.6f);
         stabs.LowPass(2400f);
         return new SoundBuffer(total).Mix(bass, 1f).Mix(stabs, 1f).Mix(lead, 1f).Mix(drums, 1f)
-            .Reverb(0.35f, 0.5f, 0.12f).FoldLoop(loop).OnePoleHighPass(20f).Normalize(0.72f);
+            .Reverb(0.35f, 0.5f, 0.12f).FoldLoop(loop).OnePoleHighPass(20f).Normalize(0.6f);
     }
 }

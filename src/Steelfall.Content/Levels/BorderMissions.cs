@@ -19,7 +19,7 @@ public static class BorderMissions
         site.Objective(18f, 32f, "RadioMast");
         var root = Group(g, "Border Post").Node;
         Districts.Ground(root, Map, style.Ground, "Sand");
-        Box(root, "Track", new Vector3(0f, 0.02f, 0f), new Vector3(8f, 0.04f, Map.Depth), style.GroundDetail);
+        Structures.Trim(root, "Track", new Vector3(0f, 0.02f, 0f), new Vector3(8f, 0.04f, Map.Depth), style.GroundDetail);
         var fence = Group(root, "Border Fence").Node;
         FenceLine(fence, -59f, 2f, 59f, 2f, 59f, 12f);
         var post = Group(root, "Checkpoint").Node;
@@ -237,7 +237,7 @@ public static class BorderMissions
         Districts.Ground(root, Map, style.Ground, "Sand");
         var field = Group(root, "Mined Field").Node;
         var mined = new Area(-56f, 56f, -26f, 18f);
-        Box(field, "Churned Earth", new Vector3(mined.CenterX, 0.02f, mined.CenterZ), new Vector3(mined.Width, 0.04f, mined.Depth), Palette.Shade(style.Ground, 0.86f));
+        Structures.Trim(field, "Churned Earth", new Vector3(mined.CenterX, 0.02f, mined.CenterZ), new Vector3(mined.Width, 0.04f, mined.Depth), Palette.Shade(style.Ground, 0.86f));
         FenceLine(field, -56f, -26f, 56f, -26f, 56f + 4f, 8f);
         FenceLine(field, -56f, 18f, 56f, 18f, 56f - 8f, 8f);
         // The cleared lane: a line of white stakes zigzagging through the craters.
@@ -326,8 +326,13 @@ public static class BorderMissions
         // A rock rib across the foot of the slope, open in the middle: the ridge cannot see the
         // start at once, so its defenders come on a few at a time through the gap and round the ends.
         var rib = Group(root, "Rock Rib").Node;
-        foreach (var (x, length, yaw) in new[] { (-46f, 18f, 4f), (-30f, 16f, -3f), (-14f, 16f, 5f), (14f, 16f, -5f), (30f, 16f, 3f), (46f, 18f, -4f) })
-            Block(rib, "Rib Rock", x, -22f + x * 0.02f, new Vector3(length, 3.2f, 3f), Palette.Shade(style.Ground, 0.68f), yaw);
+        foreach (var (x, length, height, yaw) in new[] { (-46f, 18f, 3.1f, 4f), (-30f, 16f, 3.5f, -3f), (-14f, 16f, 3.2f, 5f), (14f, 16f, 3.4f, -5f), (30f, 16f, 3f, 3f), (46f, 18f, 3.3f, -4f) })
+        {
+            float z = -22f + x * 0.02f;
+            Block(rib, "Rib Rock", x, z, new Vector3(length, height, 3f), Palette.Shade(style.Ground, 0.68f), yaw);
+            Block(rib, "Rib Cap", x - length * 0.15f, z + 0.2f, new Vector3(length * 0.4f, 0.9f, 2.2f), Palette.Shade(style.Ground, 0.62f), yaw + 9f, height);
+            Block(rib, "Rib Foot", x + length * 0.3f, z - 2f, new Vector3(3f, 1.4f, 2.2f), Palette.Shade(style.Ground, 0.74f), yaw * 3f + 20f);
+        }
         var slope = Group(root, "Slope Cover").Node;
         Boulders(slope, rng, new Area(-56f, 56f, -40f, -4f), 10, Palette.Shade(style.Ground, 0.72f));
         foreach (var (x, z) in new[] { (-24f, 6f), (-6f, 10f), (14f, 8f), (30f, 12f), (-40f, 14f), (44f, 6f) })
@@ -356,7 +361,7 @@ public static class BorderMissions
         site.Route(46f, -40f, 46f, -20f);
         site.Route(-30f, -2f, 30f, -2f);
         // Nothing comes on at the foot of the slope: the fight starts as the player climbs.
-        site.Spawn(-40f, -12f, 40f, -12f, -50f, -10f, 50f, -10f, 0f, -6f, -30f, -4f, 30f, -6f);
+        site.Spawn(-40f, -12f, 40f, -12f, -50f, -10f, 50f, -10f, -22f, -10f, -30f, -4f, 30f, -6f);
         foreach (var (x, y, z) in new[] { (-40f, 1.5f, 12f), (40f, 1.5f, 10f), (-30f, 3f, 50f), (30f, 3f, 52f), (0f, 3f, 54f) })
             site.Spawns.Add(new Vector3(x, y, z));
         site.Supplies([-6f, -38f, 8f, -34f, -8f, -30f, -2f, -16f, 10f, -18f, 8f, -2f, -14f, -6f], [0f, -4f, -4f, -30f]);

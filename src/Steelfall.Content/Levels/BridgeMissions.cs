@@ -104,7 +104,7 @@ public static class BridgeMissions
         Land(root, "North Quay", new Area(Map.MinX, -6f, 12f, Map.MaxZ), quay);
         Land(root, "Pier", new Area(-6f, 44f, 34f, 46f), Palette.Shade(style.Wall, 0.9f));
         Land(root, "Breakwater", new Area(20f, 30f, -50f, -20f), Palette.Stone);
-        Box(root, "Harbour Road", new Vector3(-20f, 0.02f, 0f), new Vector3(12f, 0.04f, Map.Depth), style.GroundDetail);
+        Structures.Trim(root, "Harbour Road", new Vector3(-20f, 0.02f, 0f), new Vector3(12f, 0.04f, Map.Depth), style.GroundDetail);
         var span = Deck(root, "Drawbridge", -20f, 18f, -14f, 14f, style.GroundDetail, style.Wall);
         foreach (var (x, z) in new[] { (-30f, -13f), (-10f, -13f), (-30f, 13f), (-10f, 13f) })
             Block(span, "Bridge Tower", x, z, new Vector3(2f, 11f, 2f), style.WallAlt);

@@ -37,9 +37,10 @@ public static class CastleMission
         site.Route(-14f, 6f, 14f, 6f);
         site.Route(-48f, -40f, -48f, 10f);
         site.Route(48f, -40f, 48f, 10f);
-        site.Route(-20f, -44f, -36f, -52f);
-        site.Spawn(-30f, -44f, 30f, -44f, -50f, -20f, 50f, -20f, -50f, 24f, 50f, 24f, -20f, -16f, 20f, -16f, -26f, 30f, 26f, 22f, 0f, 34f, -48f, 52f);
-        site.Supplies([-8f, -36f, 10f, -16f, -28f, 10f, 28f, 6f], [-28f, 22f, 28f, -18f, 0f, -34f, -4f, -27f]);
+        // The woods at the start are the player's: the defenders hold the walls and come out from the flanks.
+        site.Route(-12f, 12f, -10f, -8f);
+        site.Spawn(-46f, -32f, 46f, -32f, -50f, -20f, 50f, -20f, -50f, 24f, 50f, 24f, -20f, -16f, 20f, -16f, -26f, 30f, 26f, 22f, 0f, 34f, -48f, 52f);
+        site.Supplies([-8f, -36f, 8f, -44f, -6f, -48f, 12f, -34f, 10f, -16f, -12f, -12f, -28f, 10f, 28f, 6f, 12f, 12f], [-28f, 22f, 28f, -18f, 0f, -34f, -4f, -27f]);
         // Robots take two or three rockets each: crates all over the courtyard keep the launcher fed.
         foreach (var (x, z) in new[] { (-6f, -44f), (4f, -46f), (6f, -20f), (-26f, -14f), (24f, -4f), (-24f, 32f), (26f, 24f) })
             site.Supply(site.Rockets, x, 0f, z);

@@ -38,7 +38,7 @@ public static class CityMissions
 
         // The petrol station: a canopy over the pumps and a shop to fight from.
         var station = Group(root, "Petrol Station").Node;
-        Box(station, "Forecourt", new Vector3(24f, 0.05f, 2f), new Vector3(22f, 0.1f, 18f), style.Cover);
+        Structures.Trim(station, "Forecourt", new Vector3(24f, 0.05f, 2f), new Vector3(22f, 0.1f, 18f), style.Cover);
         foreach (var (x, z) in new[] { (17f, -4f), (29f, -4f), (17f, 6f), (29f, 6f) })
             Column(station, "Canopy Post", x, z, 0.25f, 4.6f, Palette.ConcreteLight);
         Block(station, "Canopy", 23f, 1f, new Vector3(15f, 0.6f, 13f), Palette.ConcreteLight, baseY: 4.6f);
@@ -86,7 +86,7 @@ public static class CityMissions
         var root = Group(g, "Market Square").Node;
         Districts.Ground(root, Map, style.Ground, "Asphalt");
         var square = new Area(-22f, 22f, -22f, 22f);
-        Box(root, "Paving", new Vector3(0f, 0.05f, 0f), new Vector3(square.Width, 0.1f, square.Depth), Palette.ConcreteLight);
+        Structures.Trim(root, "Paving", new Vector3(0f, 0.05f, 0f), new Vector3(square.Width, 0.1f, square.Depth), Palette.ConcreteLight);
         var streets = new[] { new Area(-6.5f, 6.5f, -60f, 60f), new Area(-60f, 60f, -6f, 6f) };
         Town(root, Map.Inset(2f), rng, style, 13f, 4f, 7f, 15f, square.Inset(-2f), streets[0], streets[1], new Area(-60f, -22f, 20f, 36f));
 
@@ -170,7 +170,7 @@ public static class CityMissions
         foreach (var (x, z) in new[] { (-45f, -35f), (-41f, -35f), (-45f, -31f), (-41f, -31f) })
             Column(tower, "Tower Leg", x, z, 0.25f, 9f, Palette.Rust);
         Column(tower, "Tank", -43f, -33f, 3.2f, 4.5f, Palette.SteelBlue, baseY: 9f);
-        Box(root, "Yard Road", new Vector3(0f, 0.02f, -40f), new Vector3(10f, 0.04f, 40f), style.Ground);
+        Structures.Trim(root, "Yard Road", new Vector3(0f, 0.02f, -40f), new Vector3(10f, 0.04f, 40f), style.Ground);
 
         var cover = Group(root, "Cover").Node;
         foreach (var (x, z) in new[] { (-4f, -30f), (6f, -34f), (5f, -9.5f), (-10f, 1f), (8f, 20f), (40f, 32f) }) Prop(cover, "Crate", x, z, 20f);
@@ -246,7 +246,8 @@ public static class CityMissions
         site.Objective(0f, 27f, y: 1.2f);
         var root = Group(g, "City Hall").Node;
         Districts.Ground(root, Map, style.Ground, "Asphalt");
-        Box(root, "Boulevard", new Vector3(0f, 0.05f, -14f), new Vector3(22f, 0.1f, 76f), Palette.ConcreteLight);
+        // Paint on the ground, not a slab: a solid thinner than a step leaves the walkable grid a second floor under it.
+        Structures.Trim(root, "Boulevard", new Vector3(0f, 0.05f, -14f), new Vector3(22f, 0.1f, 76f), Palette.ConcreteLight);
         Town(root, Map.Inset(2f), rng, style, 14f, 5f, 8f, 18f, new Area(-16f, 16f, -60f, 60f), new Area(-60f, 60f, -8f, -2f), new Area(-24f, 24f, 20f, 60f));
 
         var hall = Group(root, "Town Hall").Node;
@@ -287,7 +288,8 @@ public static class CityMissions
         site.Route(20f, -5f, 44f, -5f);
         site.Route(-20f, 30f, -20f, 54f);
         site.Spawn(-12f, -30f, 12f, -26f, -44f, -5f, 44f, -5f, 0f, 0f, -20f, 20f, 20f, 20f, -20f, 56f, 20f, 56f, 0f, 56f, -12f, 8f, 13f, 10f);
-        site.Supplies([-5f, -34f, -3f, -12f, 5f, -2f, 3f, 17f, -12f, 30f, 14f, 44f], [-13f, 4f, 0f, 22f, 8f, 40f]);
+        site.Supplies([-5f, -34f, -3f, -12f, 5f, -2f, 3f, 17f, 14f, 44f], [-13f, 4f, 0f, 22f, 8f, 40f]);
+        site.Supply(site.Ammo, -12f, 1.2f, 30f);
     }
 
     /// <summary>A factory yard between two sheds under a gantry crane, tanks and twin chimneys, the command vehicle parked in the middle.</summary>
@@ -300,7 +302,7 @@ public static class CityMissions
         var yellow = Palette.IndustrialYellow;
         var steel = Palette.Steel;
         Districts.Ground(root, Map, Palette.Shade(Palette.Concrete, 0.85f), "Concrete");
-        Box(root, "Yard Markings", new Vector3(0f, 0.02f, 18f), new Vector3(34f, 0.04f, 30f), Palette.Shade(Palette.Asphalt, 1.2f));
+        Structures.Trim(root, "Yard Markings", new Vector3(0f, 0.02f, 18f), new Vector3(34f, 0.04f, 30f), Palette.Shade(Palette.Asphalt, 1.2f));
         Structures.Trim(root, "Lane Line", new Vector3(0f, 0.05f, -20f), new Vector3(0.3f, 0.02f, 40f), yellow);
 
         Structures.Shell(root, "West Shed", -34f, 12f, 22f, 30f, 9f, steel, Doors.East | Doors.South, 5f, Palette.Shade(steel, 0.7f));

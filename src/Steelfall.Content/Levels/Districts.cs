@@ -79,7 +79,7 @@ public static class Districts
         for (int i = 0; i < 10; i++)
         {
             float x = rng.Range(a.MinX + 6f, a.MaxX - 6f), z = rng.Range(a.MinZ + 6f, a.MaxZ - 6f);
-            Box(patches, "Scrub", new Vector3(x, 0.02f, z), new Vector3(rng.Range(4f, 10f), 0.04f, rng.Range(4f, 10f)), style.GroundDetail, rng.Range(0f, 90f));
+            Structures.Trim(patches, "Scrub", new Vector3(x, 0.02f, z), new Vector3(rng.Range(4f, 10f), 0.04f, rng.Range(4f, 10f)), style.GroundDetail, rng.Range(0f, 90f));
         }
         float lineZ = a.CenterZ;
         var fence = Group(root, "Border Fence").Node;

@@ -100,10 +100,15 @@ public static partial class MMScene
         Label(c, "Rank Caption", "RANK", SmallSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(260f, 250f), new Vector2(300f, 30f), Palette.TextDim);
         Label(c, "Rank", RankOf(Storage.GetInt(StoredKeys.PlayerKills)), LabelSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(260f, 282f), new Vector2(300f, 40f));
 
+        Label(c, "Matches Caption", "MATCHES FOUGHT", SmallSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(580f, 150f), new Vector2(220f, 30f), Palette.TextDim);
+        Label(c, "Matches", Number(Storage.GetInt(StoredKeys.IsTdmPlayed)), NumberSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(580f, 184f), new Vector2(200f, 44f));
+        Label(c, "Best Caption", "NEXT RANK", SmallSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(580f, 250f), new Vector2(220f, 30f), Palette.TextDim);
+        Label(c, "Next Rank", NextRankOf(Storage.GetInt(StoredKeys.PlayerKills)), LabelSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(580f, 282f), new Vector2(220f, 40f));
+
         var arrow = Panel(c, "Profile Hint", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(40f, 320f), new Vector2(300f, 56f), Palette.Shade(Palette.Accent, 0.9f));
         arrow.RaycastTarget = false;
         Icon(arrow.Node, "Arrow", "arrow", Palette.GunBlack, UiAnchor.Left, UiAnchor.Left, new Vector2(8f, 0f), 40f);
-        Label(arrow.Node, "Text", "THIS IS YOU", SmallSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(56f, 0f), new Vector2(230f, 40f), Palette.GunBlack);
+        DarkLabel(arrow.Node, "Text", "THIS IS YOU", SmallSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(56f, 0f), new Vector2(230f, 40f));
         GamePlayAnimations.Add(arrow.Owner, GamePlayAnimations.Pop, enabled: true);
         arrow.Owner.SetActive(false);
         hub.arrow = arrow.Owner;
@@ -146,6 +151,13 @@ public static partial class MMScene
         return title;
     }
 
+    static string NextRankOf(int kills)
+    {
+        foreach (var r in Ranks)
+            if (kills < r.Kills) return r.Title + " AT " + Number(r.Kills);
+        return "TOP RANK";
+    }
+
     static SceneObject BuildRank(Node root, Builder ui)
     {
         var screen = Screen(root, "MM Rank", "RANK");
@@ -159,10 +171,17 @@ public static partial class MMScene
             var row = Panel(card.Node, "Rank " + Ranks[i].Title, UiAnchor.Top, UiAnchor.Top, new Vector2(0f, 18f + i * 58f), new Vector2(600f, 50f),
                 current ? Palette.Shade(Palette.Accent, 0.85f) : Palette.Shade(Palette.Steel, 0.45f));
             row.RaycastTarget = false;
-            var ink = current ? Palette.GunBlack : Palette.Text;
             Icon(row.Node, "Star", "star", current ? Palette.GunBlack : Palette.Gold, UiAnchor.Left, UiAnchor.Left, new Vector2(14f, 0f), 30f);
-            Label(row.Node, "Title", Ranks[i].Title, LabelSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(60f, 0f), new Vector2(300f, 40f), ink);
-            Label(row.Node, "Kills", Number(Ranks[i].Kills) + " KILLS", SmallSize, TextAlignment.Right, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(200f, 36f), ink);
+            var title = Label(row.Node, "Title", Ranks[i].Title, LabelSize, TextAlignment.Left, UiAnchor.Left, UiAnchor.Left, new Vector2(60f, 0f), new Vector2(300f, 40f));
+            var need = Label(row.Node, "Kills", Number(Ranks[i].Kills) + " KILLS", SmallSize, TextAlignment.Right, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(200f, 36f));
+            if (current)
+            {
+                foreach (var t in new[] { title, need })
+                {
+                    t.Color = Palette.GunBlack;
+                    t.GetComponent<Shadow>()!.Enabled = false;
+                }
+            }
         }
         ui.Back(s);
         return screen.Owner;

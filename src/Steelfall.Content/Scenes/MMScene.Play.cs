@@ -40,7 +40,7 @@ public static partial class MMScene
         }
         ui.Back(s);
         ui.Play(s, "NEXT");
-        ui.Hub.btnModeSelectionT = Hint(s, "Mode Hint", "PICK A MODE FOR THE NEXT MATCH", new Vector2(-24f, -110f));
+        ui.Hub.btnModeSelectionT = Hint(s, "Mode Hint", "CHOOSE YOUR NEXT MATCH", new Vector2(-24f, -110f));
         return screen.Owner;
     }
 

@@ -249,10 +249,18 @@ public static partial class MMScene
         var a = anchor ?? UiAnchor.BottomRight;
         var bubble = Panel(s, name, a, a, position, new Vector2(340f, 56f), Palette.Shade(Palette.Accent, 0.9f));
         bubble.RaycastTarget = false;
-        Label(bubble.Node, "Text", text, SmallSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(330f, 40f), Palette.GunBlack);
+        DarkLabel(bubble.Node, "Text", text, SmallSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(330f, 40f));
         GamePlayAnimations.Add(bubble.Owner, GamePlayAnimations.Pop, enabled: true);
         bubble.Owner.SetActive(false);
         return bubble.Owner;
+    }
+
+    /// <summary>Dark type on an accent plate, without the shadow that doubles it.</summary>
+    static Text DarkLabel(Node parent, string name, string value, float size, TextAlignment alignment, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 box)
+    {
+        var t = Label(parent, name, value, size, alignment, anchor, pivot, position, box, Palette.GunBlack);
+        t.GetComponent<Shadow>()!.Enabled = false;
+        return t;
     }
 
     static SceneObject BuildLoading(Node root)

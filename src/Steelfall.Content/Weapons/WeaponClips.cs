@@ -112,7 +112,7 @@ public static class WeaponClips
     {
         const float len = 0.25f;
         return new SoundBuffer(len).Tone(Wave.Sine, 5200f, 0.6f).Tone(Wave.Sine, 7900f, 0.3f).Tone(Wave.Sine, 3300f, 0.4f)
-            .Decay(0.0003f, 0.04f).Normalize(0.4f);
+            .Decay(0.0003f, 0.05f).Normalize(0.8f);
     }
 
     static SoundBuffer Splash()

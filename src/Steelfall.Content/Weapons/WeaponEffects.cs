@@ -159,6 +159,8 @@ public static class WeaponEffects
         fx.fireCount = 45;
         fx.smokeCount = 26;
 
+        // Impacts land metres away, where distance takes most of them: they start at full volume.
+        fx.impactVolume = 0.4f;
         fx.defaultImpactSound = WeaponClips.Get("impact_concrete");
         fx.metalImpactSound = WeaponClips.Get("impact_metal");
         fx.fleshImpactSound = WeaponClips.Get("impact_flesh");
@@ -248,7 +250,7 @@ public static class WeaponEffects
         r.SharedMaterial = Paint;
         var s = root.AddComponent<ShellEjection>();
         s.shellSound = WeaponClips.Get("shell_tink");
-        s.shellVolume = shotgun ? 0.3f : 0.2f;
+        s.shellVolume = shotgun ? 0.75f : 0.6f;
         s.bounciness = shotgun ? 0.25f : 0.4f;
         return root;
     }
