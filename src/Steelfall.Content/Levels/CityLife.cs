@@ -31,7 +31,12 @@ internal static class CityLife
         (new(14f, 7f), new(4f, 6.5f)),
         (new(22f, -7f), new(36f, -6f)),
     ];
-    static readonly Vector2[] CarLoop = [new(14f, 3.5f), new(34f, 3.5f), new(34f, -3.5f), new(14f, -3.5f)];
+    /// <summary>
+    /// The car's loop, up and down one lane well ahead of the start, and where the car sets off
+    /// (between the markers, on none).
+    /// </summary>
+    static readonly Vector2[] CarLoop = [new(40f, -3.5f), new(64f, -3.5f)];
+    static readonly Vector2 CarStart = new(52f, -3.5f);
     static readonly Vector3[] FlightPath = [new(-70f, 24f, 10f), new(-20f, 26f, 30f), new(30f, 24f, 30f), new(80f, 28f, 0f)];
 
     public static void Populate(World world, SceneObject levels)
@@ -103,7 +108,7 @@ internal static class CityLife
             m.AddComponent<Waypoint>();
             markers[k] = m;
         }
-        var at = f.At(CarLoop[^1]);
+        var at = f.At(CarStart);
         var car = DestructibleTemplates.Traffic(world, group, "Driving Car", at, f.Yaw, level % 2 == 0 ? Palette.SteelBlue : Palette.Brick);
         var body = car.AddComponent<RigidBody>();
         body.IsKinematic = true;
