@@ -22,7 +22,8 @@ public class LevelSceneryTests
         var carStart = car.Node.Position;
         Assert.Equal(4, civilians.Length);
         Assert.All(life.GetComponentsInChildren<Waypoint>(), w => Assert.False(w.GetComponent<MeshRenderer>()!.Enabled));
-        Assert.Equal(8, life.GetComponent<WaypointManagers>()!.Waypoints.Length);
+        // Two car markers and four helicopter waypoints.
+        Assert.Equal(6, life.GetComponent<WaypointManagers>()!.Waypoints.Length);
         Assert.True(siren.IsPlaying);
 
         play.Run(4f);
