@@ -20,11 +20,13 @@ internal sealed class BenchWalker(GameHost host)
     readonly NavPath path = new();
     int frame;
     int corner;
+    FPSPlayer? arenaPlayer;
 
     public void Drive()
     {
         var gm = GameManager.instance;
-        var player = gm?.FPsplayer?.GetComponent<FPSPlayer>();
+        // A team-match arena has no level controller: its player is the scene's own.
+        var player = gm?.FPsplayer?.GetComponent<FPSPlayer>() ?? (arenaPlayer.Alive() ? arenaPlayer : arenaPlayer = host.FindComponent<FPSPlayer>());
         var registry = NpcRegistry.Find();
         var camera = player?.mainCamera;
         if (gm == null || player == null || registry == null || camera == null) return;

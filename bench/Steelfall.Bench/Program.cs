@@ -11,6 +11,7 @@ public static class Program
     {
         ["core"] = CoreBench.Run,
         ["gameplay"] = GamePlayBench.Run,
+        ["teammatch"] = TeamMatchBench.Run,
         ["player"] = PlayerBench.Run,
         ["art"] = ArtBench.Run,
         ["physics"] = PhysicsBench.Run,

@@ -47,9 +47,9 @@ public class CutsceneTests
         Assert.NotSame(main, shot);
         var closing = Line(play, "Closing Line");
         var start = shot.Node.Position;
-        play.Run(1.4f);
+        play.Run(0.3f);
         Assert.False(play.Shown(closing.Owner));
-        play.Run(3f);
+        play.Run(1.6f);
         Assert.Equal("The castle has fallen. Steelfall is free.", closing.Value);
         Assert.True(Vector3.Distance(start, shot.Node.Position) > 1f, "the finale shot drifts");
 

@@ -364,7 +364,8 @@ public static class BorderMissions
         site.Spawn(-40f, -12f, 40f, -12f, -50f, -10f, 50f, -10f, -22f, -10f, -30f, -4f, 30f, -6f);
         foreach (var (x, y, z) in new[] { (-40f, 1.5f, 12f), (40f, 1.5f, 10f), (-30f, 3f, 50f), (30f, 3f, 52f), (0f, 3f, 54f) })
             site.Spawns.Add(new Vector3(x, y, z));
-        site.Supplies([-6f, -38f, 8f, -34f, -8f, -30f, -2f, -16f, 10f, -18f, 8f, -2f, -14f, -6f], [0f, -4f, -4f, -30f]);
+        // The fight for the slope is fought from behind the rib: its boxes lie there.
+        site.Supplies([-6f, -38f, 8f, -34f, -8f, -30f, -16f, -27f, 2f, -26f, 18f, -27f, -2f, -16f, 10f, -18f, 8f, -2f, -14f, -6f], [0f, -4f, -4f, -30f, 12f, -30f]);
         site.Supply(site.Ammo, 4f, 1.5f, 14f);
         site.Supply(site.Ammo, -4f, 3f, 36f);
         site.Supply(site.Ammo, 6f, 3f, 44f);

@@ -65,7 +65,7 @@ public static class StoryLevelBuilder
         return new StoryLevel(level, stats, keep, collapse, shot);
     }
 
-    /// <summary>The intro rig (first child): camera shots round the map, each pushing slowly in, shown in turn by the intro.</summary>
+    /// <summary>The intro rig (first child): camera shots round the map, pushing in or gliding past, shown in turn by the intro.</summary>
     public static SceneObject[] BuildIntro(Node level, int shots, float radius)
     {
         var rig = Group(level, "Intro Rig").Node;
@@ -80,15 +80,26 @@ public static class StoryLevelBuilder
             var lens = shot.AddComponent<Camera>();
             lens.FieldOfView = 55f;
             lens.Depth = 1f;
-            // A slow push toward the middle of the map while the shot lasts.
+            // Shots take turns: a slow push toward the middle of the map, then a sideways glide that
+            // keeps its eye on it (no turning along the way).
             var path = Group(rig, "Shot " + (i + 1).ToString(CultureInfo.InvariantCulture) + " Path").Node;
             Marker(path, "From", at);
-            Marker(path, "To", Vector3.Lerp(at, new Vector3(0f, 2f, 0f), 0.3f));
             var mover = shot.AddComponent<PathMover>();
             mover.path = path;
-            mover.speed = 3f;
             mover.loop = false;
-            // The push keeps the shot on the middle of the map.
+            if (i % 2 == 0)
+            {
+                Marker(path, "To", Vector3.Lerp(at, new Vector3(0f, 2f, 0f), 0.3f));
+                mover.speed = 3f;
+            }
+            else
+            {
+                var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, new Vector3(-at.X, 0f, -at.Z)));
+                Marker(path, "To", at + side * 18f + new Vector3(0f, -3f, 0f));
+                mover.speed = 4.5f;
+                mover.turnSpeed = 0f;
+            }
+            // Pushing in or gliding past, the shot keeps the middle of the map in view.
             shot.AddComponent<lookAtSc>().ObjectToLook = focus;
             shot.SetActive(false);
             result[i] = shot;

@@ -9,7 +9,7 @@ namespace Steelfall.Content;
 /// Sets up a moment of the player's frame for a window run with <c>--frames</c> and <c>--screenshot</c>,
 /// by the stored <see cref="FlagKey"/>: 1 skips the intro during its first shot; 2 also starts the
 /// mission and looks through the sniper rifle's scope; 3 starts the mission with a field dressing
-/// under the crosshair.
+/// under the crosshair; 4 starts it and brings the castle down (in the castle mission).
 /// </summary>
 public sealed class FrameShowcase : Component
 {
@@ -40,6 +40,7 @@ public sealed class FrameShowcase : Component
                     inventory.SelectSlot(WeaponTable.SniperRifle);
                 }
                 if (flag == 3) DressingAhead(player);
+                if (flag == 4) gm.OnThingsLevel21();
                 stage = 2;
                 break;
             case 2 when Time.SinceLevelLoad > startAfter + 5f:

@@ -7,7 +7,7 @@ namespace Steelfall.Content;
 
 /// <summary>
 /// The weapons' add-ons and the things to take in the gameplay scene: automatic fire on the main
-/// camera (off until the HUD's auto-fire button), the sniper rifle's scope with its zoom slider, the
+/// camera (off until the HUD's auto-fire button), the minigun's barrel spin, the sniper rifle's scope with its zoom slider, the
 /// fighters' dropped guns, use-key dressings and ammunition cases, health stations, swap racks, the
 /// sniper level's controls, and weapons lying in the levels for the player to walk into: one by each
 /// story level's start, slots 2 to 8 over the campaign, and a few in the arena that survival and team
@@ -26,14 +26,19 @@ internal static class GamePlayAddons
     {
         BuildScope(world, player, inventory, hud.Root);
         ArmSoldierDrops(inventory, soldiers);
+        var minigun = inventory.weaponOrder[WeaponTable.Minigun];
+        var barrels = minigun.FindChild(WeaponAnimations.BarrelsName) ?? Find(minigun.Node, WeaponAnimations.BarrelsName);
         var auto = player.Camera.GetComponent<autoFireSc>();
         if (auto != null)
         {
             auto.weapon = inventory;
             auto.WeaponsHave = inventory.weaponOrder;
-            auto.MiniGunBarrel = inventory.weaponOrder[WeaponTable.Minigun].FindChild(WeaponAnimations.BarrelsName)
-                ?? Find(inventory.weaponOrder[WeaponTable.Minigun].Node, WeaponAnimations.BarrelsName);
+            auto.MiniGunBarrel = barrels;
         }
+        // The barrels wind while the trigger is held, rounds or not.
+        var spin = minigun.AddComponent<barrelRotate>();
+        spin.barrel = barrels;
+        spin.speed = 700f;
 
         var levels = gm.Levels?.Node;
         for (int i = 0; levels != null && i < levels.ChildCount; i++)

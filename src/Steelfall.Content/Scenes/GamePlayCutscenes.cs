@@ -129,11 +129,12 @@ internal static class GamePlayCutscenes
         var typer = closing.Owner.AddComponent<SingleCharactorDisplay>();
         typer.msgText = closing;
         typer.textEnterd = ClosingLine;
-        typer.displayDelay = 0.05f;
+        // Typed out before the result comes up over it.
+        typer.displayDelay = 0.03f;
         closing.Owner.SetActive(false);
 
         // The closing line comes on real time, skipped intro or not.
-        finale.AddComponent<SequenceActivator>()._sequence = [new sequence { _g = closing.Owner, _time = 1.5f }];
+        finale.AddComponent<SequenceActivator>()._sequence = [new sequence { _g = closing.Owner, _time = 0.4f }];
         var embers = Embers(level, gm.CutSceneCastle);
         var handler = finale.AddComponent<CutSceneHandler>();
         handler.is_CutScene = true;

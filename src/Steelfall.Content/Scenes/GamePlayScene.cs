@@ -92,7 +92,7 @@ public static class GamePlayScene
     /// Puts the modal layers (pause, results, offers, loading) after every other HUD piece, so the
     /// readouts added later by the player and the weapons never draw over a dialog.
     /// </summary>
-    static void RaiseModals(Node hud)
+    internal static void RaiseModals(Node hud)
     {
         var modals = new List<Node>();
         for (int i = 0; i < hud.ChildCount; i++)

@@ -22,9 +22,8 @@ public static partial class MainMenuScene
         var c = card.Node;
         TeamArenaHud.Column(c, "Your Squad", -270f, Palette.Player, roster.teamAPlayerDataHolder, roster.teamAPlayerFlags, roster.teamAPlayersName, roster.teamAPlayersKills, roster.teamAPlayersDeaths);
         TeamArenaHud.Column(c, "Enemy Squad", 270f, Palette.Enemy, roster.teamBPlayerDataHolder, roster.teamBPlayerFlags, roster.teamBPlayersName, roster.teamBPlayersKills, roster.teamBPlayersDeaths);
-        Label(c, "Versus", "VS", TitleSize, TextAlignment.Center, UiAnchor.Center, UiAnchor.Center, new Vector2(0f, 10f), new Vector2(80f, 56f), Palette.TextDim);
-        Label(c, "Starts In", "STARTS IN", SmallSize, TextAlignment.Right, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(-60f, -36f), new Vector2(200f, 32f), Palette.TextDim);
-        roster.countDown = Label(c, "Count Down", "", NumberSize, TextAlignment.Left, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(110f, -32f), new Vector2(160f, 40f), Palette.Accent);
+        Label(c, "Starts In", "STARTS IN", SmallSize, TextAlignment.Right, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(-90f, -36f), new Vector2(200f, 32f), Palette.TextDim);
+        roster.countDown = Label(c, "Count Down", "", NumberSize, TextAlignment.Left, UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(100f, -32f), new Vector2(160f, 40f), Palette.Accent);
         roster.btnStart = Button(c, "Start", "START", UiAnchor.BottomRight, UiAnchor.BottomRight, new Vector2(-24f, -20f), roster, nameof(TDMPlayersHandlerScript.BtnStartOnClick), primary: true);
         roster.btnStart.Owner.SetActive(false);
         team.PlayersPanel = modal.Owner;

@@ -41,6 +41,8 @@ public static class TeamArenaScene
         // The corpse the team deathmatch death leaves; the manager clears it away.
         if (player.Vitals.playerDeathReplacement is { } corpse) corpse.Tag = "DeadPlayer";
         player.Body.AddComponent<TDMArenaPlayer>();
+        if (world.Store.GetInt(FightShowcase.FlagKey) == 1) player.Body.AddComponent<FightShowcase>();
+        if (world.Store.GetInt(TeamResultShowcase.FlagKey) == 1) setup.Owner.AddComponent<TeamResultShowcase>();
         var start = teamA[0].Node;
         player.Player.Node.SetPositionAndRotation(start.Position, start.Rotation);
         player.Player.SetActive(true);
@@ -63,6 +65,7 @@ public static class TeamArenaScene
         hud.Result.objToDisable = [hud.CountDown.Owner, hud.Points.Owner];
         // No level HUD here: the pause key opens the kit's menu on the rig, which can leave for the team-match menu.
         PlayerPauseMenu.Add(player, hud.Root);
+        GamePlayScene.RaiseModals(hud.Root);
 
         var allies = new List<SceneObject?>();
         var opponents = new List<SceneObject?>();

@@ -10,7 +10,7 @@ namespace Steelfall.Game;
 /// end the match, and the respawns of fallen bots (10 s later, opponents stronger each time) and of
 /// the player.
 /// </summary>
-public sealed class DTMManagerScript : Component
+public sealed class DTMManagerScript : Component, IHashedState
 {
     static DTMManagerScript()
     {
@@ -46,6 +46,13 @@ public sealed class DTMManagerScript : Component
     public float healthIncrementAmount = 10f;
     public SceneObject? TDMCompletaionScreen;
     public SceneObject? spawnDelayScreen;
+
+    public void AddState(StateHasher hash)
+    {
+        hash.Add(TeamAKills);
+        hash.Add(TeamBKills);
+        hash.Add(healthIncrementAmount);
+    }
 
     protected override void OnCreated()
     {

@@ -3,7 +3,8 @@ using Steelfall.Engine;
 namespace Steelfall.Game;
 
 /// <summary>
-/// On the player in a team-match arena: a fall scores for team B through the match manager, and the
+/// On the player in a team-match arena: a fall scores for team B through the match manager (and
+/// counts on the rosters: a death for the player's place, a kill for the opponent who fired), and the
 /// respawn puts the player at a random team A point (there is no level controller to do it).
 /// </summary>
 public sealed class TDMArenaPlayer : Component
@@ -21,8 +22,15 @@ public sealed class TDMArenaPlayer : Component
         if (player != null) player.Respawning -= Respawn;
     }
 
-    /// <summary>The player's death message.</summary>
-    public void Die() => DTMManagerScript.Instance?.RespawnPlayer();
+    /// <summary>The player's death message: team B scores, and so does the opponent who fired the last shot.</summary>
+    public void Die()
+    {
+        var manager = DTMManagerScript.Instance;
+        if (manager == null) return;
+        manager.RespawnPlayer();
+        manager.IncreamntInTeamADeathsCounter(manager.PlayerRosterPosition);
+        if (player?.killedBy?.GetComponentInParent<TDM_EnemyController>() is { } killer) manager.IncreamntInTeamBKillsCounter(killer.companionID);
+    }
 
     void Respawn(FPSPlayer who)
     {

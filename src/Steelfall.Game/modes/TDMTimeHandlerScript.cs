@@ -4,7 +4,7 @@ using Steelfall.Engine;
 namespace Steelfall.Game;
 
 /// <summary>The match clock: ten minutes of game time, after which the result screen opens.</summary>
-public sealed class TDMTimeHandlerScript : Component
+public sealed class TDMTimeHandlerScript : Component, IHashedState
 {
     const float Tick = 0.01667f;
 
@@ -17,6 +17,12 @@ public sealed class TDMTimeHandlerScript : Component
     public bool isOne;
     public bool timesUp;
     public SceneObject? TDMCompletaionScreen;
+
+    public void AddState(StateHasher hash)
+    {
+        hash.Add(time);
+        hash.Add(timesUp);
+    }
 
     protected override void OnFirstFrame() => StartCoundownTimer();
 

@@ -10,7 +10,7 @@ namespace Steelfall.Game;
 /// victory, defeat or draw, pays team-match coins and after 30 s of real time returns to the
 /// team-match menu on its mode screen.
 /// </summary>
-public sealed class TDMVictoryDefeatScript : Component
+public sealed class TDMVictoryDefeatScript : Component, IHashedState
 {
     const int WinCoins = 5000, LoseCoins = 2500, DrawCoins = 3500;
 
@@ -42,6 +42,8 @@ public sealed class TDMVictoryDefeatScript : Component
     public SceneLoad? asyncLoadLevel;
 
     [NonSerialized] bool leaving;
+
+    public void AddState(StateHasher hash) => hash.Add(counter);
 
     protected override void OnActivated()
     {

@@ -9,6 +9,9 @@ public sealed partial class FPSPlayer
     /// <summary>A team deathmatch respawn with no level controller to place the player: the scene's own rule does.</summary>
     public event Action<FPSPlayer>? Respawning;
 
+    /// <summary>Who dealt the team deathmatch death in hand (null when nobody did), for the scene's own score.</summary>
+    [NonSerialized] public SceneObject? killedBy;
+
     /// <summary>The death reaction, also reached by the message "Die".</summary>
     public void Die()
     {
@@ -47,6 +50,7 @@ public sealed partial class FPSPlayer
     /// <summary>A team deathmatch death: the other side scores, then the kill camera or the fade leads to a respawn.</summary>
     void TeamDeathmatchDeath(SceneObject? attacker)
     {
+        killedBy = attacker;
         Owner.SendMessage("Die");
         var gm = GameManager.instance;
         if (gm != null)

@@ -191,4 +191,23 @@ public class ShopAndProfileTests
         Assert.Equal(2, host.Store.GetInt(StoredKeys.CurrentLevel));
         Assert.Equal(3, Preferences.Instance.Level);
     }
+
+    [Fact]
+    public void A_weapon_thumbnail_shows_its_weapon_and_is_framed_as_the_chosen_one()
+    {
+        using var host = Menu(s => s.SetInt(StoredKeys.CarId, 0));
+        var shop = OpenShop(host);
+        var row = host.World.FindIncludingInactive("Weapon Thumbnails")!.Node;
+        Assert.Equal(8, row.ChildCount);
+        var thumbs = Enumerable.Range(0, 8).Select(i => row.GetChild(i).Owner.GetComponent<weaponEnableSc>()!).ToArray();
+        Assert.All(thumbs, t => Assert.Same(t.allWeaponImages, thumbs[0].allWeaponImages));
+        Assert.Same(thumbs[0].selectWeapon, thumbs[0].allWeaponImages[0]!.Sprite);
+
+        Assert.True(UiEvents.Click(row.GetChild(5).Owner.GetComponent<Button>()!));
+        host.Step();
+        Assert.Equal(5, shop.count);
+        Assert.True(shop.Robots[5]!.ActiveSelf);
+        var images = thumbs[0].allWeaponImages;
+        for (int i = 0; i < 8; i++) Assert.Same(i == 5 ? thumbs[0].selectWeapon : thumbs[0].UnSelectWeapon, images[i]!.Sprite);
+    }
 }

@@ -2,27 +2,60 @@ using Steelfall.Driver;
 
 namespace Steelfall.Game.Tests;
 
-/// <summary>A whole team match played by the autoplay driver.</summary>
+/// <summary>A whole team match played by the autoplay driver, from the main menu and back to the team-match menu.</summary>
 public class TeamMatchAutoplayTests
 {
     [Fact]
-    public void A_match_fought_by_the_driver_ends_at_forty_five_kills_pays_and_returns_to_the_menu_thirty_real_seconds_later()
+    public void From_the_main_menu_to_an_arena_where_the_driver_fights_to_forty_five_kills_and_back_to_the_hub_on_its_mode_screen()
     {
-        using var match = TeamMatch.Load(TeamMatch.Warehouse, s => s.SetInt(StoredKeys.HaveCoins, 0));
-        var driver = new Autoplay(match.Host, AutoplayProfile.Perfect, seed: 1);
-        var clock = match.Host.FindComponent<TDMTimeHandlerScript>()!;
-        Assert.True(driver.PlayUntil(() => match.ResultShown, 620f));
-        var m = match.Manager;
+        using var host = GameHost.CreateHeadless(seed: 1);
+        host.Store.SetInt(StoredKeys.IstTimePlay, 1);
+        host.Store.SetInt(StoredKeys.Mmt, 1);
+        host.LoadScene("MainMenu");
+        host.Step(2);
+        Click(host, "Team Match");
+        WaitFor(host, MenuScenes.TeamMatchMenu);
+        Click(host, "Play");
+        Click(host, "Mode SOLO");
+        Click(host, "MM Modes/Play");
+        Click(host, "MM Store/Play");
+        Click(host, "Arena 2");
+        Click(host, "MM Arenas/Play");
+        WaitFor(host, TeamMatch.Warehouse);
+        Assert.Equal(2, host.Store.GetInt(StoredKeys.Mode));
+
+        var manager = DTMManagerScript.Instance!;
+        var clock = host.FindComponent<TDMTimeHandlerScript>()!;
+        int coins = host.Store.GetInt(StoredKeys.HaveCoins);
+        var driver = new Autoplay(host, AutoplayProfile.Perfect, seed: 1);
+        Assert.True(driver.PlayUntil(() => manager.TDMCompletaionScreen!.ActiveSelf, 620f));
         Assert.False(clock.timesUp);
-        Assert.True(Math.Max(m.TeamAKills, m.TeamBKills) >= DTMManagerScript.KillTarget);
-        Assert.True(m.teamAplayersData[^1].playerKills > 0);
-        int paid = m.TeamAKills > m.TeamBKills ? 5000 : m.TeamBKills > m.TeamAKills ? 2500 : 3500;
-        Assert.Equal(paid, match.Host.Store.GetInt(StoredKeys.HaveCoins));
+        Assert.True(Math.Max(manager.TeamAKills, manager.TeamBKills) >= DTMManagerScript.KillTarget);
+        Assert.True(manager.teamAplayersData[^1].playerKills > 0);
+        int paid = manager.TeamAKills > manager.TeamBKills ? 5000 : manager.TeamBKills > manager.TeamAKills ? 2500 : 3500;
+        Assert.Equal(coins + paid, host.Store.GetInt(StoredKeys.HaveCoins));
         Assert.Equal(0f, Time.Scale);
 
-        match.Host.RunFor(29.9f);
-        Assert.Equal(TeamMatch.Warehouse, match.Host.World.Scenes.ActiveScene);
-        match.Host.RunFor(0.3f);
-        Assert.Equal(MenuScenes.TeamMatchMenu, match.Host.World.Scenes.ActiveScene);
+        host.RunFor(29.9f);
+        Assert.Equal(TeamMatch.Warehouse, host.World.Scenes.ActiveScene);
+        WaitFor(host, MenuScenes.TeamMatchMenu);
+        host.Step();
+        var hub = MMHandler.instance!;
+        Assert.Equal(Enumerable.Range(0, hub.screen.Length).Select(i => i == MMHandler.MapSlot), hub.screen.Select(s => s!.ActiveSelf));
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    static void WaitFor(GameHost host, string scene) =>
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene == scene && !host.World.Scenes.IsLoading, 5f), "no " + scene);
+
+    /// <summary>Clicks a button by name, or by "screen/button" for one of a screen's own.</summary>
+    static void Click(GameHost host, string name)
+    {
+        var parts = name.Split('/', 2);
+        var o = host.World.FindIncludingInactive(parts[0])!;
+        if (parts.Length == 2) o = o.Node.FindDeep(parts[1])!.Owner;
+        var b = o.GetComponent<Button>()!;
+        host.Input.ClickAt(b.RectNode.ScreenRect.Center);
+        host.Step(3);
     }
 }

@@ -157,6 +157,9 @@ public class TeamMatchSetupTests
         player.ApplyDamage(500f, attacker, false);
         match.Host.Step();
         Assert.Equal(1, match.Manager.TeamBKills);
+        Assert.Equal(1, match.Manager.teamAplayersData[^1].playerDeaths);
+        int killer = match.Opponents[0].companionID;
+        Assert.Equal(1, match.Manager.teamBplayersData[killer].playerKills);
         Assert.NotNull(match.Host.World.FindWithTag("DeadPlayer"));
         player.Node.Parent!.Position = new Vector3(0f, 50f, 0f);
         match.Host.RunFor(8f);

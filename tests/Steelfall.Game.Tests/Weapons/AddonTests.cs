@@ -240,4 +240,18 @@ public class AddonTests
         a.Host.Step(2);
         Assert.True(a.Inventory.switching || a.Inventory.currentWeapon != WeaponTable.SniperRifle, "out of the scope the wheel changes weapons again");
     }
+
+    [Fact]
+    public void Auto_fire_with_a_weapon_list_shorter_than_the_inventory_holds_fire_and_says_so_once()
+    {
+        using var a = Armed.Start(WeaponTable.AssaultRifle);
+        var w = a.Weapon;
+        Target(a, 40f);
+        var auto = AutoFire(a);
+        auto.WeaponsHave = auto.WeaponsHave[..2];
+        int left = w.bulletsLeft;
+        a.Run(0.5f);
+        Assert.Equal(left, w.bulletsLeft);
+        Assert.Single(a.Host.Log.Lines, l => l.StartsWith("Auto-fire has no weapon for slot", StringComparison.Ordinal));
+    }
 }
