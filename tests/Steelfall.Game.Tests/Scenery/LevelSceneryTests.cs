@@ -108,4 +108,20 @@ public class LevelSceneryTests
         play.Run(0.3f);
         Assert.True(play.Ui.NativeAds.ActiveSelf);
     }
+
+    [Fact]
+    public void The_warehouse_arena_has_a_lift_to_the_mezzanine_on_the_use_key()
+    {
+        using var match = TeamMatch.Load();
+        var body = match.Player.Owner;
+        var floor = match.Host.Find("Pad Floor")!;
+        var top = match.Host.Find("Pad Mezzanine")!;
+        match.Host.RunFor(0.5f);
+        body.Node.Position = floor.Node.Position + new Vector3(0f, 0.1f, 0f);
+        match.Host.RunFor(1f);
+        Assert.True(Vector3.Distance(body.Node.Position, floor.Node.Position) < 1.5f);
+        match.Host.Input.Press(InputActions.Use);
+        match.Host.Step(2);
+        Assert.True(Vector3.Distance(body.Node.Position, top.Node.Position) < 2.5f, $"the player is at {body.Node.Position}");
+    }
 }

@@ -161,4 +161,42 @@ public class SetPieceTests
         s.Step(1);
         Assert.Same(paint, mesh.SharedMaterial);
     }
+
+    [Fact]
+    public void A_parachute_on_the_ground_runs_its_three_steps_once_in_order_in_one_frame()
+    {
+        using var s = new Stage();
+        s.Object("Ground", new Vector3(0f, -0.5f, 0f)).AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        var cameras = s.Object("CameraPlayer");
+        var follow = cameras.AddComponent<Kits.FollowCamera>();
+        follow.Enabled = false;
+        var orbit = cameras.AddComponent<Kits.OrbitCamera>();
+        var body = s.Object("Body", new Vector3(0f, 0.1f, 0f), active: false);
+        var box = body.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.8f, 0f);
+        body.AddComponent<RigidBody>();
+        var animator = body.AddComponent<AnimationController>();
+        var graph = new AnimationGraph("Paratrooper");
+        foreach (var state in new[] { "Falling", "Drop", "Run" }) graph.AddState(state, new AnimationClip(state, 1f, loop: true));
+        animator.Graph = graph;
+        var canopy = s.Object("Canopy", parent: body.Node, active: false);
+        var drop = body.AddComponent<parachutWorking>();
+        (drop.Parachut, drop.Player, drop.CameraPlayer) = (canopy, animator, cameras);
+        body.SetActive(true);
+        s.Step(1);
+        var lines = s.Host.Log.Lines.Where(l => l is "parachut is going up" or "Run").ToArray();
+        Assert.Equal(["parachut is going up", "parachut is going up", "Run"], lines);
+        Assert.True(drop.parachut && drop.drop && drop.walk);
+        Assert.True(follow.Enabled);
+        Assert.False(orbit.Enabled);
+        Assert.Same(body.Node, follow.target);
+        Assert.False(canopy.ActiveSelf);
+        Assert.False(box.Enabled);
+        Assert.Equal(new Vector3(0f, -9.8f, 0f), Physics.Gravity);
+        Assert.Equal("Run", animator.CurrentState);
+        s.Step(1);
+        Assert.Null(body.GetComponent<RigidBody>());
+        s.Run(0.5f);
+        Assert.Equal(3, s.Host.Log.Lines.Count(l => l is "parachut is going up" or "Run"));
+    }
 }
