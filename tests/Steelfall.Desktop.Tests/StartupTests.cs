@@ -104,6 +104,20 @@ public sealed partial class StartupTests : IDisposable
         else Assert.False(entries.TryGetProperty("desktop.width", out _));
     }
 
+    [DisplayFact]
+    public void A_stored_full_screen_at_a_size_no_monitor_shows_starts_at_the_monitor_s_size()
+    {
+        File.WriteAllText(Path.Combine(dir.FullName, "store.json"),
+            """{"version":1,"entries":{"desktop.width":{"i":100000},"desktop.height":{"i":90000},"desktop.fullscreen":{"i":2}}}""");
+        string shot = Path.Combine(dir.FullName, "shot.png");
+        var r = Game.Run(["--scene", "MainMenu", "--frames", "40", "--screenshot", shot, "--data-dir", dir.FullName]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        NoTrace(r);
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.Rgb.Distinct().Count() > 16, "the frame is one colour");
+    }
+
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);
 

@@ -19,6 +19,16 @@ public sealed class WindowSizeTests
         Assert.Equal(said, note != null);
     }
 
+    [Theory]
+    [InlineData(1280, 720, "800x600 1280x720")]
+    [InlineData(1366, 768, "800x600 1024x768 1280x720 1366x768")]
+    [InlineData(1000, 700, "800x600 1000x700")]
+    [InlineData(0, 0, "800x600 1024x768 1280x720 1280x800 1366x768 1440x900 1600x900 1680x1050 1920x1080 1920x1200 2560x1440 2560x1600 3840x2160")]
+    public void The_settings_screen_offers_the_common_sizes_that_fit_the_monitor_and_the_monitor_s_own(int mw, int mh, string sizes)
+    {
+        Assert.Equal(sizes, string.Join(" ", WindowSize.Modes((mw, mh)).Select(m => $"{m.Width}x{m.Height}")));
+    }
+
     [Fact]
     public void Options_AreFoundByTheirRows_AndSwitchesTakeNoValue()
     {

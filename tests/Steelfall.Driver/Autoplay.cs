@@ -24,6 +24,7 @@ public sealed class Autoplay
     readonly IntroPlayer intro;
     int frame;
     int nextPathFrame;
+    bool pathComplete = true;
     int corner;
     float now;
 
@@ -313,7 +314,7 @@ public sealed class Autoplay
         if (frame >= nextPathFrame)
         {
             nextPathFrame = frame + 60;
-            NavGrid.FindPath(body, goal, path);
+            pathComplete = NavGrid.FindPath(body, goal, path);
             corner = 1;
         }
         var dir = Vector3.Zero;
@@ -327,6 +328,9 @@ public sealed class Autoplay
                 while (corner < path.Count - 1 && Flat(path[corner] - body).Length() < 0.8f) corner++;
                 dir = Mathx.SafeNormalize(Flat(path[Math.Min(corner, path.Count - 1)] - body));
             }
+            // At the end of a way that does not get there (a nook the grid thinks shut): straight on, as a player would.
+            if (!close && !pathComplete && (path.Count < 2 || Flat(path[^1] - body).Length() < 1.2f) && Flat(goal - body).Length() > 1f)
+                dir = Mathx.SafeNormalize(Flat(goal - body));
         }
         var f = Mathx.SafeNormalize(Flat(camera.Forward));
         var right = new Vector3(f.Z, 0f, -f.X);

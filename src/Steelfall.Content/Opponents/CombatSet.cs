@@ -20,6 +20,8 @@ public sealed class CombatSet
     public required SceneObject[] Heavies;
     public required SceneObject[] Runners;
     public required SceneObject[] Drones;
+    /// <summary>Survival's drones: one hangs over the whole run, so it fires in sparser bursts.</summary>
+    public required SceneObject[] SurvivalDrones;
     public required SceneObject Tactical;
     public required SceneObject TacticalGunner;
     public required SceneObject[] Allies;
@@ -67,6 +69,7 @@ public sealed class CombatSet
             Heavies = heavies,
             Runners = runners,
             Drones = drones,
+            SurvivalDrones = [Sparse(DestructibleTemplates.Drone(world, "Survival Drone Mk1", Strength[0].Drone, 7f)), Sparse(DestructibleTemplates.Drone(world, "Survival Drone Mk2", Strength[1].Drone, 9f))],
             Tactical = TacticalTemplates.Soldier(world, rifle, shields: 15f),
             TacticalGunner = TacticalTemplates.Soldier(world, smg, shields: 10f),
             TeamSoldiers =
@@ -75,7 +78,7 @@ public sealed class CombatSet
                 OpponentTemplates.Build(world, new FighterSpec("Arena Gunner", false, Palette.Shade(Palette.Enemy, 0.75f), FighterGun.Smg, Health: 70f, SpeedAmt: 1.1f, Holder: true)),
             ],
             TeamSquad = TacticalTemplates.Squad(world, "Strike Squad", captain, striker, shields: 10f),
-            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain, striker with { Health = 45f }, shields: 10f, followerCount: 6),
+            TeamPlatoon = TacticalTemplates.Squad(world, "Strike Platoon", captain with { Health = 60f }, striker with { Health = 35f }, shields: 10f, followerCount: 6),
             AmmoDrop = ammo,
             Allies = [TacticalTemplates.Ally(world, "Ally Alpha"), TacticalTemplates.Ally(world, "Ally Bravo"), TacticalTemplates.Ally(world, "Ally Charlie")],
         };
@@ -83,6 +86,12 @@ public sealed class CombatSet
         foreach (var t in set.TeamSoldiers) Feed(t, ammo, medikit);
         foreach (var t in new[] { set.Tactical, set.TacticalGunner, set.TeamSquad, set.TeamPlatoon }) Feed(t, ammo, medikit);
         return set;
+    }
+
+    static SceneObject Sparse(SceneObject drone)
+    {
+        drone.GetComponent<NpcAttack>()!.burstPause = 3.5f;
+        return drone;
     }
 
     /// <summary>The team deathmatch rosters: single soldiers first, squads from level 7, larger ones from level 15.</summary>
@@ -93,10 +102,12 @@ public sealed class CombatSet
         new() { fromLevel = 15, Enemies = [TeamPlatoon] },
     ];
 
-    /// <summary>Every fighter of the template drops rounds where it falls, and lies there only briefly.</summary>
+    /// <summary>Every fighter of the template fights on when hurt, drops rounds where it falls, and lies there only briefly.</summary>
     static void Feed(SceneObject template, SceneObject ammo, SceneObject medikit)
     {
         foreach (var remover in template.GetComponentsInChildren<RemoveBody>(includeInactive: true)) remover.bodyStayTime = BodyStay;
+        // A wave fights to the end: a hurt soldier cowering out of reach would hold its slot for good.
+        foreach (var brain in template.GetComponentsInChildren<NpcBrain>(includeInactive: true)) brain.retreatHealth = 0f;
         foreach (var character in template.GetComponentsInChildren<CharacterDamage>(includeInactive: true))
         {
             var drop = character.Owner.AddComponent<SupplyDrop>();
@@ -115,7 +126,7 @@ public sealed class CombatSet
     static SceneObject AmmoBox(World world)
     {
         var box = Box(world, "Ammo Drop", "AmmoBox");
-        box.AddComponent<AmmoPickup>().rounds = 60;
+        box.AddComponent<AmmoPickup>().rounds = 90;
         return box;
     }
 

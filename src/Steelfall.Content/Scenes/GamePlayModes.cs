@@ -51,7 +51,7 @@ internal static class GamePlayModes
         var survivalDrones = on.GetComponent<FindClosestDroneInSM>()!;
         survivalDrones.pointsTospawn = ArenaBuilder.BuildSurvivalDronePoints(world);
         survivalDrones.player = body;
-        survivalDrones.EnemiesForSpwan = [set.Drones[0], set.Drones[1]];
+        survivalDrones.EnemiesForSpwan = set.SurvivalDrones;
         // The survival drones' area: around where the player came down, and only while they come.
         var survivalArea = on.AddComponent<SphereCollider>();
         survivalArea.IsTrigger = true;

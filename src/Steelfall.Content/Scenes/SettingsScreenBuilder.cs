@@ -34,6 +34,8 @@ public static class SettingsScreenBuilder
             pages.Add(page.Owner);
         }
         screen.tabButtons = [.. tabs];
+        screen.tabColor = tabs[0].TargetGraphic!.Color;
+        screen.shownTabColor = Palette.Accent;
         screen.tabPages = [.. pages];
 
         BuildLook(screen, pages[0].Node);

@@ -15,9 +15,12 @@ public sealed class SupplyDrop : Component
     /// <summary>Left beside it now and then: a medikit.</summary>
     public SceneObject? healthDrop;
     /// <summary>The share of falls that leave the medikit.</summary>
-    public float healthChance = 0.25f;
+    public float healthChance = 0.4f;
     /// <summary>Seconds the box lies before it is removed.</summary>
-    public float stayTime = 25f;
+    public float stayTime = 90f;
+
+    /// <summary>How far a box may be moved to walkable ground.</summary>
+    const float Reach = 3f;
 
     [NonSerialized] NpcHealth? health;
 
@@ -43,7 +46,10 @@ public sealed class SupplyDrop : Component
     void Leave(SceneObject? what, Vector3 offset)
     {
         if (what == null) return;
-        var box = Clone(what, Node.Position + offset + new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+        // A fighter falls against walls and into cover: the box goes where one can walk up to it.
+        var at = Node.Position + offset;
+        if (NavGrid.SamplePosition(at, Reach, out var ground)) at = ground;
+        var box = Clone(what, at + new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         Destroy(box, stayTime);
     }
 }

@@ -16,6 +16,9 @@ public sealed partial class SettingsScreen : Component
     /// <summary>The screen's modal layer; hidden while the screen is closed.</summary>
     public SceneObject? panel;
     public Button[] tabButtons = [];
+    /// <summary>The tint of the tab shown and of the others.</summary>
+    public Color shownTabColor = Color.White;
+    public Color tabColor = Color.White;
     public SceneObject[] tabPages = [];
     public Button? backButton;
     /// <summary>The prompt line at the bottom, in the glyphs of the device in use.</summary>
@@ -117,6 +120,8 @@ public sealed partial class SettingsScreen : Component
     {
         tab = Math.Clamp(index, 0, Math.Max(tabPages.Length - 1, 0));
         for (int i = 0; i < tabPages.Length; i++) tabPages[i].SetActive(i == tab);
+        for (int i = 0; i < tabButtons.Length; i++)
+            if (tabButtons[i].TargetGraphic is { } g) g.Color = i == tab ? shownTabColor : tabColor;
         Refresh();
         var first = tab < tabPages.Length ? tabPages[tab].GetComponentInChildren<Selectable>() : null;
         foreach (var t in tabButtons) t.SelectOnDown = first;

@@ -4,9 +4,10 @@ using Steelfall.Kits;
 namespace Steelfall.Game;
 
 /// <summary>
-/// On a team-match soldier (beside its health): a fallen opponent scores for team A, and for the
-/// player's roster place when the player's shot felled it; a fallen ally scores for team B and comes
-/// back; the player's hits on an opponent raise the points label.
+/// On a team-match soldier (beside its health): a fallen opponent scores for team A, a fallen ally
+/// scores for team B and comes back; the killer's roster place gets the kill when the hit that felled
+/// it says who dealt it (the player, an ally, an opponent); the player's hits on an opponent raise
+/// the points label.
 /// </summary>
 public sealed class TDMTeamMember : Component
 {
@@ -38,7 +39,7 @@ public sealed class TDMTeamMember : Component
 
     void Struck(HitRelay relay, float amount)
     {
-        if (!PlayerStrike.Active || points == null) return;
+        if (DamageDelivery.Delivering is not { FromPlayer: true } || points == null) return;
         if (!points.Owner.ActiveSelf) points.Owner.SetActive(true);
         else points.InCreaseDamagepoint();
     }
@@ -47,12 +48,15 @@ public sealed class TDMTeamMember : Component
     {
         var manager = DTMManagerScript.Instance;
         if (manager == null) return;
+        var hit = DamageDelivery.Delivering;
         if (team == 1)
         {
             manager.DoIncrementInTeamAKills();
-            if (PlayerStrike.Active) manager.IncreamntInTeamAKillsCounter(manager.PlayerRosterPosition);
+            if (hit is { FromPlayer: true }) manager.IncreamntInTeamAKillsCounter(manager.PlayerRosterPosition);
+            else if (hit?.Attacker?.Owner.GetComponentInParent<TDMTeamMember>() is { team: 0 } ally) manager.IncreamntInTeamAKillsCounter(ally.companionID);
             return;
         }
+        if (hit?.Attacker?.Owner.GetComponentInParent<TDM_EnemyController>() is { } killer) manager.IncreamntInTeamBKillsCounter(killer.companionID);
         manager.SpawnTeamACompanion(companionID);
         manager.DoIncrementInTeamBKills();
     }

@@ -64,9 +64,7 @@ public sealed partial class WeaponBehavior
             if (zone.FactionNum == 1 && target.TryGetComponent<EnemyDieCrossImg>(out var ally)) ally.ActiveCompanionSound();
             FPSPlayerComponent?.UpdateHitTime();
         }
-        if (!target.TryGetComponent<ISimpleDamage>(out var simple)) return;
-        PlayerStrike.Active = true;
-        try { DamageDelivery.Deliver(target, new DamageHit(simple is HitRelay ? HitRelay.WeaponHit : damage), DamageForm.Simple); }
-        finally { PlayerStrike.Active = false; }
+        if (target.TryGetComponent<ISimpleDamage>(out var simple))
+            DamageDelivery.Deliver(target, hit with { Amount = simple is HitRelay ? HitRelay.WeaponHit : damage }, DamageForm.Simple);
     }
 }

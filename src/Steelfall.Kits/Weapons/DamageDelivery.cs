@@ -9,6 +9,17 @@ namespace Steelfall.Kits;
 /// </summary>
 public static class DamageDelivery
 {
+    static DamageDelivery()
+    {
+        StaticState.Register(() => Delivering = null);
+    }
+
+    /// <summary>
+    /// The hit being handed to a receiver of the simple form, while it is: that form takes an amount
+    /// alone, so rules listening to the receiver (a soldier's body part, its death) read who dealt it here.
+    /// </summary>
+    public static DamageHit? Delivering { get; private set; }
+
     /// <summary>
     /// Delivers <paramref name="hit"/> to <paramref name="target"/>; returns the form it took, or
     /// <see cref="DamageForm.None"/> when nothing there takes damage. With <paramref name="liveOnly"/>
@@ -24,7 +35,10 @@ public static class DamageDelivery
         if ((forms & DamageForm.Npc) != 0 && target.TryGetComponent<INpcHitReceiver>(out var npc) && Deliver(npc, hit, liveOnly)) return DamageForm.Npc;
         if ((forms & DamageForm.Simple) != 0 && target.TryGetComponent<ISimpleDamage>(out var simple))
         {
-            simple.ApplyDamage(hit.Amount);
+            var outer = Delivering;
+            Delivering = hit;
+            try { simple.ApplyDamage(hit.Amount); }
+            finally { Delivering = outer; }
             return DamageForm.Simple;
         }
         return DamageForm.None;

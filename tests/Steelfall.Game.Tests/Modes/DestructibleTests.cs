@@ -240,6 +240,26 @@ public class DestructibleTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_fallen_arena_soldier_of_either_kind_leaves_a_box_of_rounds_where_it_fell(int template)
+    {
+        using var play = Quiet(3);
+        var player = play.Gm.FPsplayer!.Node;
+        var holder = Component.Clone(play.Gm.Player!.GetComponent<FindclosestEnemyTDM>()!.EnemiesForSpwan[template]!, player.Position + player.Forward * 8f, Quaternion.Identity);
+        var soldier = holder.Node.GetChild(0).Owner;
+        play.Host.Step(1);
+        int Boxes() => play.Host.FindComponents<AmmoPickup>(includeInactive: false).Count(b => Vector3.Distance(b.Node.Position, soldier.Node.Position) < 2f);
+        Assert.Equal(0, Boxes());
+
+        var chest = soldier.GetComponentsInChildren<Collider>().First(c => c.Owner.CompareTag("Flesh")).Owner;
+        DamageDelivery.Deliver(chest, new DamageHit(5000f, FromPlayer: true));
+        play.Host.Step(1);
+
+        Assert.Equal(1, Boxes());
+    }
+
+    [Theory]
     [InlineData(3, false, true)]
     [InlineData(3, true, false)]
     [InlineData(1, false, false)]

@@ -221,6 +221,21 @@ public class ModeSpawnerTests
         Assert.Equal(kills, gm._Kills);
     }
 
+    [Theory]
+    [InlineData(2, 6, 0)]
+    [InlineData(2, 7, 1)]
+    [InlineData(2, 14, 1)]
+    [InlineData(2, 15, 2)]
+    [InlineData(2, 29, 2)]
+    [InlineData(3, 29, 0)]
+    public void Team_deathmatch_takes_the_opponents_of_its_level_and_the_other_modes_keep_the_first(int mode, int level, int roster)
+    {
+        using var play = Play.Start(mode, s => s.SetInt(StoredKeys.LevelTdm, level));
+        var setup = play.Host.FindComponent<OpponentSetup>()!;
+        var spawner = play.Gm.Player!.GetComponent<FindclosestEnemyTDM>()!;
+        Assert.Same(setup.teamRosters[roster].Enemies, spawner.EnemiesForSpwan);
+    }
+
     [Fact]
     public void A_cloned_squad_leads_its_own_followers_into_their_places_behind_its_captain()
     {

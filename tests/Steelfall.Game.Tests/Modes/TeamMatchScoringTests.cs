@@ -168,23 +168,40 @@ public class TeamMatchScoringTests
     }
 
     [Fact]
-    public void A_felled_opponent_scores_for_team_a_and_the_players_shot_for_the_players_roster_place()
+    public void A_fall_scores_for_the_other_team_and_a_kill_for_the_killers_roster_place_when_the_hit_says_who()
     {
         using var match = TeamMatch.Load();
         match.Host.RunFor(0.5f);
-        var opponents = match.Host.FindComponents<TDMTeamMember>(includeInactive: false).Where(m => m.team == 1).ToArray();
-        opponents[0].GetComponent<Steelfall.Kits.NpcHealth>()!.ApplyDamage(10000f);
-        Assert.Equal(1, match.Manager.TeamAKills);
-        Assert.All(match.Manager.teamAplayersData, p => Assert.Equal(0, p.playerKills));
+        var m = match.Manager;
+        var members = match.Host.FindComponents<TDMTeamMember>(includeInactive: false);
+        var opponents = members.Where(t => t.team == 1).ToArray();
+        var ally = members.First(t => t.team == 0);
+        static Steelfall.Kits.HitRelay Part(TDMTeamMember t) => t.GetComponentInChildren<Steelfall.Kits.HitRelay>()!;
+        static void Fell(TDMTeamMember t, Node? by) =>
+            Steelfall.Kits.DamageDelivery.Deliver(Part(t).Owner, new Steelfall.Kits.DamageHit(10000f, Attacker: by), Steelfall.Kits.DamageForm.Simple);
 
-        var relay = opponents[1].GetComponentInChildren<Steelfall.Kits.HitRelay>()!;
+        Fell(opponents[0], null);
+        Assert.Equal(1, m.TeamAKills);
+        Assert.All(m.teamAplayersData, p => Assert.Equal(0, p.playerKills));
+
+        Fell(opponents[1], ally.Node);
+        Assert.Equal(2, m.TeamAKills);
+        Assert.Equal(1, m.teamAplayersData[ally.companionID].playerKills);
+
+        var shooter = opponents[2];
+        int shooterID = shooter.GetComponentInParent<TDM_EnemyController>()!.companionID;
+        Fell(ally, shooter.Node);
+        Assert.Equal(1, m.TeamBKills);
+        Assert.Equal(1, m.teamBplayersData[shooterID].playerKills);
+
+        // The player's own shot, through the weapon's hit path: the player's roster place and the points label.
+        var relay = Part(opponents[3]);
         relay.damageMultiplier = 1000f;
-        var weapon = match.Player.CurrentWeapon!;
         var part = relay.GetComponent<Collider>()!.Bounds.Center;
         Assert.True(Physics.Raycast(part + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 5f, 1 << Layers.NpcHitZones, includeTriggers: true));
-        weapon.HitObject(hit, -Vector3.UnitY, isSecondCast: false);
-        Assert.Equal(2, match.Manager.TeamAKills);
-        Assert.Equal(1, match.Manager.teamAplayersData[^1].playerKills);
+        match.Player.CurrentWeapon!.HitObject(hit, -Vector3.UnitY, isSecondCast: false);
+        Assert.Equal(3, m.TeamAKills);
+        Assert.Equal(1, m.teamAplayersData[^1].playerKills);
         Assert.True(match.Host.World.FindIncludingInactive("Points")!.ActiveSelf);
     }
 
