@@ -59,7 +59,7 @@ internal static class BodySounds
         var hit = new SoundBuffer(0.28f).Noise(NoiseColor.White, 1f, 321).BandPass(1500f, 0.8f).Decay(0.0005f, 0.035f);
         var crumble = new SoundBuffer(0.28f).Crackle(300f, 1f, 0.003f, 322, 0.005f, 0.2f).LowPass(4000f).Decay(0.005f, 0.08f);
         var knock = new SoundBuffer(0.28f).Sweep(Wave.Sine, 300f, 120f, 1f).Decay(0.001f, 0.03f);
-        return new SoundBuffer(0.28f).Mix(hit, 1f).Mix(crumble, 0.6f).Mix(knock, 0.7f).Distort(2f).FadeOut(0.04f).Normalize(0.9f);
+        return new SoundBuffer(0.28f).Mix(hit, 1f).Mix(crumble, 0.6f).Mix(knock, 0.7f).Distort(2f).FadeOut(0.04f).Normalize(0.5f);
     }
 
     /// <summary>Formant centres (Hz) of a few open vowels.</summary>

@@ -120,7 +120,7 @@ public static class WeaponClips
         const float len = 0.5f;
         var plop = new SoundBuffer(len).Sweep(Wave.Sine, 300f, 900f, 1f, 0f, 0.08f).Decay(0.002f, 0.03f);
         var spray = new SoundBuffer(len).Noise(NoiseColor.White, 1f, 481).HighPass(2000f).Decay(0.003f, 0.12f);
-        return new SoundBuffer(len).Mix(plop, 0.8f).Mix(spray, 0.6f).FadeOut(0.05f).Normalize(0.6f);
+        return new SoundBuffer(len).Mix(plop, 0.8f).Mix(spray, 0.6f).FadeOut(0.05f).Normalize(0.35f);
     }
 
     static SoundBuffer MeleeHit()
@@ -128,7 +128,7 @@ public static class WeaponClips
         const float len = 0.3f;
         var thud = new SoundBuffer(len).Sweep(Wave.Sine, 140f, 50f, 1f).Decay(0.001f, 0.05f);
         var crack = new SoundBuffer(len).Noise(NoiseColor.White, 1f, 491).BandPass(1800f).Decay(0.0005f, 0.015f);
-        return new SoundBuffer(len).Mix(thud, 1f).Mix(crack, 0.6f).Distort(2f).FadeOut(0.04f).Normalize(0.75f);
+        return new SoundBuffer(len).Mix(thud, 1f).Mix(crack, 0.6f).Distort(2f).FadeOut(0.04f).Normalize(0.43f);
     }
 
     static SoundBuffer GlassBreak()

@@ -159,8 +159,9 @@ public static class WeaponEffects
         fx.fireCount = 45;
         fx.smokeCount = 26;
 
-        // Impacts land metres away, where distance takes most of them: they start at full volume.
-        fx.impactVolume = 0.4f;
+        // A hit on a fighter lands metres away, where distance takes most of it: the impacts play loud,
+        // and the clips that land at the player's feet (walls, ground, blows, splashes) are made quieter.
+        fx.impactVolume = 0.7f;
         fx.defaultImpactSound = WeaponClips.Get("impact_concrete");
         fx.metalImpactSound = WeaponClips.Get("impact_metal");
         fx.fleshImpactSound = WeaponClips.Get("impact_flesh");
