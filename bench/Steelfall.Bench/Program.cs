@@ -25,6 +25,7 @@ public static class Program
         ["sound"] = SoundBench.Run,
         ["replay"] = ReplayBench.Run,
         ["store"] = StoreBench.Run,
+        ["scenery"] = SceneryBench.Run,
     };
 
     /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>
