@@ -33,7 +33,8 @@ public sealed class BenchTable
     /// <summary>Reads a target such as "&lt;= 14", "&lt; 1", "&gt;= 60" or "0"; anything else is a note and judges nothing.</summary>
     static (Verdict, string) Judge(double value, string target, bool strict)
     {
-        var t = target.Trim();
+        // A suite may mark a row it knows to be off with a trailing "!"; the figure still judges it.
+        var t = target.Trim().TrimEnd('!').TrimEnd();
         string op = t.StartsWith("<=", StringComparison.Ordinal) || t.StartsWith(">=", StringComparison.Ordinal) ? t[..2]
             : t.StartsWith('<') || t.StartsWith('>') ? t[..1] : "=";
         var number = t[(op == "=" ? 0 : op.Length)..].Trim();

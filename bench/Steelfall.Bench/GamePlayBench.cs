@@ -12,6 +12,7 @@ public static class GamePlayBench
 {
     public static void Run(BenchTable table)
     {
+        FirstLoadBench.Run(table);
         foreach (var (mode, level, label) in new[] { (0, 0, "story 1"), (0, 16, "story 17"), (1, 12, "robot war 12"), (2, 21, "team 21"), (3, 0, "survival") })
         {
             using var host = GameHost.CreateHeadless(seed: 3);

@@ -51,17 +51,46 @@ public static class PhysicsBench
         NavigationBench.Run(table);
     }
 
+    /// <summary>The peer: the same boxes as static bodies of a bare Jitter2 world, rays through its own tree.</summary>
+    static double RawRays(List<(Vector3 Position, Vector3 Size, Quaternion Rotation)> boxes, Vector3[] origins, Vector3[] dirs)
+    {
+        using var world = new Jitter2.World();
+        foreach (var (position, size, rotation) in boxes)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(new Jitter2.Collision.Shapes.BoxShape(size.X, size.Y, size.Z));
+            body.Position = new Jitter2.LinearMath.JVector(position.X, position.Y, position.Z);
+            body.Orientation = new Jitter2.LinearMath.JQuaternion(rotation.X, rotation.Y, rotation.Z, rotation.W);
+            body.MotionType = Jitter2.Dynamics.MotionType.Static;
+        }
+        world.Step(1f / 60f, false);
+        int k = 0, hits = 0;
+        var tree = world.DynamicTree;
+        var (ns, _) = Measure(origins.Length, () =>
+        {
+            var o = origins[k];
+            var d = dirs[k];
+            if (tree.RayCast(new Jitter2.LinearMath.JVector(o.X, o.Y, o.Z), new Jitter2.LinearMath.JVector(d.X, d.Y, d.Z), 50f, null, null, out _, out _, out _)) hits++;
+            k = (k + 1) % origins.Length;
+        });
+        return ns;
+    }
+
     static void Queries(BenchTable table)
     {
         using var host = new HeadlessHost(seed: 1);
         var rng = new Random(7);
         float F(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        var boxes = new List<(Vector3 Position, Vector3 Size, Quaternion Rotation)>();
         host.World.Scenes.Register("boxes", w =>
         {
             for (int i = 0; i < 500; i++)
             {
                 var rot = Quaternion.CreateFromYawPitchRoll(F(0, 6.28f), F(-0.3f, 0.3f), F(-0.3f, 0.3f));
-                Box(w, new Vector3(F(-50, 50), F(0, 10), F(-50, 50)), new Vector3(F(0.5f, 3), F(0.5f, 3), F(0.5f, 3)), rot);
+                var position = new Vector3(F(-50, 50), F(0, 10), F(-50, 50));
+                var size = new Vector3(F(0.5f, 3), F(0.5f, 3), F(0.5f, 3));
+                Box(w, position, size, rot);
+                boxes.Add((position, size, rot));
             }
         });
         host.LoadScene("boxes");
@@ -102,7 +131,10 @@ public static class PhysicsBench
                 k = (k + 1) % rays;
             });
         });
+        double raw = RawRays(boxes, origins, dirs);
         table.Add("physics", "raycast, 500 boxes (nearest, 50 m)", ray.Ns, "ns/ray");
+        table.Add("physics", "raycast, the same boxes in raw Jitter2", raw, "ns/ray");
+        table.Add("physics", "raycast against raw Jitter2", ray.Ns / raw, "x", "<= 1");
         table.Add("physics", "bytes per raycast", ray.Bytes, "B", "0");
         table.Add("physics", "raycast all, 500 boxes", all.Ns, "ns/ray");
         table.Add("physics", "bytes per raycast all", all.Bytes, "B", "0");

@@ -41,10 +41,15 @@ public static class RenderBench
             table.Add("render", "showroom + 3,000 boxes frames per second", 1000.0 / crowded, "FPS");
             table.Add("render", "showroom + 3,000 boxes draw calls", crowdedDraws, "draws");
             WindowBench.Run(table);
+            ColdStartBench.Run(table);
         });
 
     /// <summary>The gameplay rows alone ("window" suite).</summary>
-    public static void RunGamePlay(BenchTable table) => InWindow(table, () => WindowBench.Run(table));
+    public static void RunGamePlay(BenchTable table) => InWindow(table, () =>
+    {
+        WindowBench.Run(table);
+        ColdStartBench.Run(table);
+    });
 
     static void InWindow(BenchTable table, Action body)
     {

@@ -29,6 +29,7 @@ public static class WindowBench
         using var fonts = new FontLibrary(null);
         using var renderer = new SceneRenderer();
         var ui = new UiRenderer(fonts, renderer.Textures);
+        table.Add("window", "empty frame: clear and present only", EmptyFrame(), "ms");
         bool first = true;
         // WINDOW_FILTER="story 1" times only the scenes whose label starts with it.
         var filter = Environment.GetEnvironmentVariable("WINDOW_FILTER");
@@ -61,7 +62,8 @@ public static class WindowBench
             host.LoadScene("GamePlay");
             world.Tick(Dt);
             clock.Stop();
-            if (first) table.Add("window", "first \"GamePlay\" load with its first frame", clock.Elapsed.TotalMilliseconds, "ms", "<= 300");
+            // The first of this window; run alone, the first of the process too.
+            if (first) table.Add("window", "\"GamePlay\" load with its first frame", clock.Elapsed.TotalMilliseconds, "ms", "<= 300");
             first = false;
             if (minutes > 0f)
             {
@@ -104,6 +106,22 @@ public static class WindowBench
                 double sky = Difference(world, on => cam.Clear = on ? CameraClear.Sky : CameraClear.SolidColor);
                 table.Add("window", $"{label}: sky", Math.Max(0, sky), "ms", "<= 0.5");
             }
+        }
+    }
+
+    /// <summary>The floor under every row: clearing the 1280x720 frame and presenting it.</summary>
+    static double EmptyFrame()
+    {
+        for (int i = 0; i < Warmup; i++) Clear();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Frames; i++) Clear();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Frames;
+
+        static void Clear()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            Raylib.EndDrawing();
         }
     }
 

@@ -96,7 +96,9 @@ internal sealed class DesktopApp : IDisposable
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
-        // Every sound is synthesised once, behind the window opening, so the first shot of a level does not stall.
+        // Every sound is made once, behind the window opening, so the first shot of a level does not stall;
+        // the disk cache spares the synthesis on later runs.
+        Sounds.Disk = new SoundCache(Path.Combine(DataPaths.CacheDirectory(), "sounds"));
         Sounds.WarmInBackground();
         if (!OpenWindow())
         {

@@ -48,8 +48,8 @@ internal sealed class FrameStats
     public void Draw(FontLibrary fonts, RenderStats render, int screenHeight)
     {
         if (sinceRefresh >= RefreshFrames || lengths[0] == 0) Refresh(render);
-        // Bottom left, above the key hints: the HUD's readouts sit along the top and at the right.
-        int top = screenHeight - Lines * LineHeight - 12 - 56;
+        // Bottom left, above the key hints and the tip line over them: the HUD's readouts sit along the top and at the right.
+        int top = screenHeight - Lines * LineHeight - 12 - 120;
         Raylib.DrawRectangle(8, top, 300, Lines * LineHeight + 12, new Raylib_cs.Color(0, 0, 0, 160));
         for (int i = 0; i < Lines; i++)
             fonts.Draw(lines[i].AsSpan(0, lengths[i]), new Vector2(16, top + 6 + i * LineHeight), FontSize, Raylib_cs.Color.White);

@@ -147,6 +147,36 @@ public class SynthTests
         foreach (var name in Sounds.Names) Assert.Equal(Sounds.Build(name).Samples, Sounds.Get(name).Samples);
     }
 
+    [Fact]
+    public void Sounds_kept_on_disk_come_back_as_the_same_samples_and_a_damaged_file_is_ignored()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "steelfall-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var disk = new SoundCache(folder);
+            Assert.Null(disk.TryLoad("pistol_shot"));
+            foreach (var name in new[] { "pistol_shot", "music_menu" })
+            {
+                var made = Sounds.Build(name);
+                disk.Save(made);
+                var kept = disk.TryLoad(name)!;
+                Assert.Equal((made.Name, made.SampleRate, made.Channels), (kept.Name, kept.SampleRate, kept.Channels));
+                Assert.Equal(made.Samples, kept.Samples);
+            }
+            var path = disk.PathOf("pistol_shot");
+            var bytes = File.ReadAllBytes(path);
+            File.WriteAllBytes(path, bytes[..^4]);
+            Assert.Null(disk.TryLoad("pistol_shot"));
+            BitConverter.GetBytes(float.NaN).CopyTo(bytes, 20);
+            File.WriteAllBytes(path, bytes);
+            Assert.Null(disk.TryLoad("pistol_shot"));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<string> Percussive() =>
         ["pistol_shot", "rifle_shot", "smg_shot", "shotgun_shot", "sniper_shot", "minigun_shot", "rocket_launch", "explosion",
          "impact_flesh", "impact_metal", "impact_concrete", "footstep_concrete", "footstep_dirt", "land", "empty_click", "hitmarker", "headshot"];

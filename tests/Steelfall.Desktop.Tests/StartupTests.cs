@@ -118,6 +118,26 @@ public sealed partial class StartupTests : IDisposable
         Assert.True(png.Rgb.Distinct().Count() > 16, "the frame is one colour");
     }
 
+    [DisplayTheory]
+    [InlineData("Ann\nBob\t\u0007\u001b[2J")]
+    [InlineData("🔫💥 e\u0301 \u202Eabc \uFFFD")]
+    [InlineData(null)]
+    public void Names_no_font_has_glyphs_for_are_drawn_with_a_fallback(string? name)
+    {
+        var entries = new Dictionary<string, object>
+        {
+            ["name"] = new Dictionary<string, string> { ["s"] = name ?? new string('W', 10_000) },
+            ["IstTimePlay"] = new Dictionary<string, int> { ["i"] = 1 },
+        };
+        File.WriteAllText(Path.Combine(dir.FullName, "store.json"), JsonSerializer.Serialize(new { version = 1, entries }));
+        string shot = Path.Combine(dir.FullName, "shot.png");
+        var r = Game.Run(["--scene", "MainMenu", "--frames", "10", "--screenshot", shot, "--data-dir", dir.FullName, "--verbose"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        NoTrace(r);
+        Assert.DoesNotContain("Render:", r.Output + r.Error);
+        Assert.True(File.Exists(shot));
+    }
+
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);
 

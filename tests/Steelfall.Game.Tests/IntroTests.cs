@@ -46,6 +46,12 @@ public class IntroTests
         play.Run(0.2f);
         Assert.True(shots[0].ActiveSelf && rig.ActiveSelf);
         Assert.False(shots[1].ActiveSelf);
+        // The window looks through the shot, and the shot moves.
+        var view = RenderWorld.Of(play.Host.World);
+        Assert.Same(shots[0].GetComponent<Camera>(), view.ViewCamera);
+        var at = shots[0].Node.Position;
+        play.Run(0.5f);
+        Assert.True(Vector3.Distance(at, shots[0].Node.Position) > 0.5f);
         play.Run(gm.levelStats.scenesTime[0]);
         Assert.False(shots[0].ActiveSelf);
         Assert.True(shots[1].ActiveSelf);
@@ -53,6 +59,7 @@ public class IntroTests
 
         gm.SkipAnimBtn();
         Assert.True(gm.sceneOff);
+        Assert.Same(view.MainCamera, view.ViewCamera);
         Assert.All(shots, s => Assert.False(s.ActiveSelf));
         Assert.False(rig.ActiveSelf);
         Assert.False(play.Shown(gm.skipAnimationBtn));

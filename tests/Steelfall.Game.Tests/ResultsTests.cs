@@ -301,7 +301,33 @@ public class ResultsTests
         Assert.Equal("37", popup.Node.GetChild(0).Owner.GetComponent<Text>()!.Value);
         play.Run(1.6f);
         Assert.False(play.Shown(play.Ui.HeadShotEffect.Owner));
-        Assert.True(popup.IsDestroyed);
+        Assert.False(popup.ActiveSelf);
+
+        // The next score shows on the same pop-up where it landed, with its own text and the same pop from 60 %.
+        int objects = Count(play);
+        at.Node.Position += new Vector3(2f, 0f, 0f);
+        play.Ui.ScoreIncrease(50f, at.Node);
+        Assert.Equal(objects, Count(play));
+        Assert.True(popup.ActiveInHierarchy);
+        Assert.Equal(at.Node.Position, popup.Node.Position);
+        Assert.Equal("50", popup.Node.GetChild(0).Owner.GetComponent<Text>()!.Value);
+        play.Host.Step();
+        Assert.InRange(popup.Node.LocalScale.X, 0.6f, 0.75f);
+        play.Run(0.5f);
+        Assert.Equal(1f, popup.Node.LocalScale.X, 3);
+        play.Ui.ScoreIncrease(20f, at.Node);
+        var second = play.Host.World.Roots.Last(r => r.Name == "Score Popup");
+        Assert.NotSame(popup, second);
+        Assert.Equal("20", second.Node.GetChild(0).Owner.GetComponent<Text>()!.Value);
+        play.Run(1.2f);
+        Assert.False(popup.ActiveSelf || second.ActiveSelf);
+
+        static int Count(Play p)
+        {
+            int n = 0;
+            p.Host.World.ForEachObject(_ => n++, includeInactive: true);
+            return n;
+        }
     }
 
     [Fact]

@@ -65,13 +65,27 @@ public static class Sounds
 
     public static bool Has(string name) => recipes.ContainsKey(name);
 
+    /// <summary>Where made sounds are kept between runs (the desktop program sets it; null: made every run).</summary>
+    public static SoundCache? Disk { get; set; }
+
     public static AudioClip Get(string name)
     {
         lock (gate)
         {
             if (cache.TryGetValue(name, out var clip)) return clip;
-            return cache[name] = Build(name);
+            return cache[name] = Make(name);
         }
+    }
+
+    /// <summary>From the disk cache when it holds the sound, else synthesised (and kept there).</summary>
+    static AudioClip Make(string name)
+    {
+        if (!recipes.ContainsKey(name)) throw new KeyNotFoundException($"No sound named '{name}'.");
+        var disk = Disk;
+        if (disk?.TryLoad(name) is { } kept) return kept;
+        var clip = Build(name);
+        disk?.Save(clip);
+        return clip;
     }
 
     /// <summary>A fresh clip, not cached (tools, and checking that a recipe is repeatable).</summary>
@@ -89,7 +103,7 @@ public static class Sounds
                 if (cache.ContainsKey(name)) return;
             // Built outside the lock, so the recipes run side by side; a sound asked for meanwhile is
             // built by the asker and the first one stored wins (both hold the same samples).
-            var clip = Build(name);
+            var clip = Make(name);
             lock (gate) cache.TryAdd(name, clip);
         });
 

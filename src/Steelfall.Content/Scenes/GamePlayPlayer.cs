@@ -204,7 +204,8 @@ internal sealed class GamePlayPlayer
         root.AddComponent<RectNode>().Stretch();
         root.AddComponent<Canvas>().SortOrder = -1;
         root.AddComponent<WorldPopup>();
-        GamePlayAnimations.Add(root, GamePlayAnimations.PopAndLeave(1f, destroy: true), enabled: true);
+        // It hides when it has played: the UI shows the next score with it.
+        GamePlayAnimations.Add(root, GamePlayAnimations.PopAndLeave(1f, destroy: false), enabled: true);
         var label = Ui.CreateText(root.Node, "Points", "0", GamePlayWidgets.NumberSize, TextAlignment.Center, Palette.Gold);
         label.RectNode.Place(UiAnchor.TopLeft, UiAnchor.Center, Vector2.Zero, new Vector2(160f, 48f));
         label.Owner.AddComponent<Shadow>().EffectDistance = new Vector2(2f, 2f);

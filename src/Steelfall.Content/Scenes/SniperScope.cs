@@ -32,4 +32,12 @@ public sealed class SniperScope : Component
         if (Input.WasPressed(InputActions.NextWeapon)) zoomSlider.Value -= zoomStep;
         else if (Input.WasPressed(InputActions.PrevWeapon)) zoomSlider.Value += zoomStep;
     }
+
+    // Switched off while scoped (the body goes at a death): the scope closes and the wheel is given back.
+    protected override void OnDeactivated()
+    {
+        if (scopeCam.Alive()) scopeCam.SetActive(false);
+        if (eyepiece.Alive()) eyepiece.SetActive(false);
+        if (inventory.Alive()) inventory.cycleHeld = false;
+    }
 }

@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly TextureCache textures = new();
     readonly StaticBatches batches;
     readonly EffectBatch effects;
-    readonly GpuMesh skyGrid;
+    readonly GpuMesh skyTriangle;
     readonly ViewSetup view = new();
     readonly ViewSetup firstPersonView = new();
     readonly Vector4[] lightPos = new Vector4[ShaderSources.MaxLights];
@@ -65,7 +65,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effAdditive = effect.Location("additive");
         batches = new StaticBatches(static (v, i) => new GpuMesh(v, i));
         effects = new EffectBatch();
-        skyGrid = SkyGrid();
+        ReadOnlySpan<MeshVertex> tri =
+        [
+            new(new Vector3(-1, -1, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
+            new(new Vector3(3, -1, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
+            new(new Vector3(-1, 3, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
+        ];
+        ReadOnlySpan<uint> triIdx = [0, 1, 2];
+        skyTriangle = new GpuMesh(tri, triIdx);
     }
 
     public RenderStats Stats { get; } = new();
@@ -217,30 +224,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.MeshesCached = meshes.Count;
     }
 
-    /// <summary>The screen in cells of about 40 pixels at 720p, fine enough for the sky's per-vertex colours.</summary>
-    static GpuMesh SkyGrid()
-    {
-        const int Columns = 32, Rows = 18;
-        var vertices = new MeshVertex[(Columns + 1) * (Rows + 1)];
-        for (int y = 0; y <= Rows; y++)
-        for (int x = 0; x <= Columns; x++)
-            vertices[y * (Columns + 1) + x] = new MeshVertex(new Vector3(x * 2f / Columns - 1f, y * 2f / Rows - 1f, 0f), Vector3.UnitZ, Vector2.Zero, 0xffffffff);
-        var indices = new uint[Columns * Rows * 6];
-        int k = 0;
-        for (int y = 0; y < Rows; y++)
-        for (int x = 0; x < Columns; x++)
-        {
-            uint a = (uint)(y * (Columns + 1) + x), b = a + 1, c = a + Columns + 1, d = c + 1;
-            indices[k++] = a;
-            indices[k++] = b;
-            indices[k++] = d;
-            indices[k++] = a;
-            indices[k++] = d;
-            indices[k++] = c;
-        }
-        return new GpuMesh(vertices, indices);
-    }
-
     bool HasTransparentBatches()
     {
         var all = batches.Batches;
@@ -390,7 +373,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetFloat(skyLoc.FogDensity, MathF.Max(0f, s.FogDensity));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        skyGrid.Draw();
+        skyTriangle.Draw();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Stats.DrawCalls++;
@@ -516,7 +499,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         effects.Dispose();
-        skyGrid.Dispose();
+        skyTriangle.Dispose();
         foreach (var p in lit) p.Program.Dispose();
         sky.Dispose();
         effect.Dispose();

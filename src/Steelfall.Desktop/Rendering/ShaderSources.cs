@@ -107,17 +107,22 @@ internal static class ShaderSources
         }
         """;
 
-    // The sky is a coarse grid over the screen: its gradient, the sun's halo, the haze and the cloud
-    // tint change slowly across it and are worked out per vertex; a pixel only samples the clouds once
-    // and checks the sun's disc. Software GL pays for every pixel, so little is left per pixel.
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        out vec3 vDir;
-        out vec3 vSky;
-        out vec3 vCloud;
-        out float vFade;
-        out float vHaze;
+        out vec2 vNdc;
+        void main()
+        {
+            vNdc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 vNdc;
+        out vec4 finalColor;
+        uniform vec3 camPos;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
@@ -127,14 +132,17 @@ internal static class ShaderSources
         uniform vec3 ground;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
+        uniform float sunCos;
         uniform float cloudAmount;
         uniform vec3 cloudColor;
+        uniform vec2 cloudOffset;
+        uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform sampler2D cloudNoise;
+
         void main()
         {
-            vec2 ndc = vertexPosition.xy;
-            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
-            vDir = dir;
+            vec3 dir = normalize(camForward + vNdc.x * tanHalf.x * camRight + vNdc.y * tanHalf.y * camUp);
             float up = dir.y;
             float height = clamp(up, 0.0, 1.0);
             vec3 sky = mix(horizon, zenith, sqrt(height));
@@ -142,57 +150,28 @@ internal static class ShaderSources
             // Powers by repeated squaring: the sun's halo (s^6, s^12) and its hot core (s^192).
             float s = max(dot(dir, -sunDir), 0.0);
             float s2 = s * s, s3 = s2 * s, s6 = s3 * s3, s12 = s6 * s6, s24 = s12 * s12, s48 = s24 * s24, s192 = s48 * s48 * s48 * s48;
-            vSky = sky + sunColor * (s12 * 0.25 + s192 * 0.6);
-            vCloud = cloudColor * 0.78 + sunColor * (s6 * 0.25);
-            vFade = cloudAmount > 0.0 ? clamp((up - 0.01) * 4.0, 0.0, 1.0) : 0.0;
+            vec3 glow = sunColor * (s12 * 0.25 + s192 * 0.6);
+            float disc = sunCos < 1.0 ? smoothstep(sunCos, mix(sunCos, 1.0, 0.35), s) : 0.0;
+            float cover = 0.0;
+            if (up > 0.01 && cloudAmount > 0.0)
+            {
+                vec2 p = (camPos.xz + dir.xz * (600.0 / up)) * 0.0003 + cloudOffset;
+                float n = texture(cloudNoise, p).r * 0.8 + texture(cloudNoise, p * 3.7 + cloudOffset * 2.0).r * 0.2;
+                cover = smoothstep(1.0 - cloudAmount, 1.0 - cloudAmount + 0.35, n + cloudAmount * 0.25);
+                cover *= clamp((up - 0.01) * 4.0, 0.0, 1.0);
+                vec3 cloud = cloudColor * (0.78 + 0.3 * n) + sunColor * (s6 * 0.25);
+                sky = mix(sky + glow, cloud, cover);
+            }
+            else
+            {
+                sky += glow;
+            }
+            sky = mix(sky, sunColor * 1.1 + 0.25, disc * (1.0 - cover));
             // Fog thickens toward the horizon so distant geometry melts into the sky.
             float low = 1.0 - height;
             float low2 = low * low, low4 = low2 * low2;
-            vHaze = clamp(fogDensity * 60.0, 0.0, 0.85) * low4 * low4 * low4;
-            gl_Position = vec4(ndc, 1.0, 1.0);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec3 vDir;
-        in vec3 vSky;
-        in vec3 vCloud;
-        in float vFade;
-        in float vHaze;
-        out vec4 finalColor;
-        uniform vec3 camPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform float sunCos;
-        uniform float cloudAmount;
-        uniform vec3 cloudColor;
-        uniform vec2 cloudOffset;
-        uniform vec3 fogColor;
-        uniform sampler2D cloudNoise;
-
-        void main()
-        {
-            vec3 sky = vSky;
-            float cover = 0.0;
-            if (vFade > 0.0 && vDir.y > 0.002)
-            {
-                // The cloud deck 600 m up, where this pixel's ray meets it (the ray need not be unit length).
-                vec2 p = (camPos.xz + vDir.xz * (600.0 / vDir.y)) * 0.0003 + cloudOffset;
-                float n = texture(cloudNoise, p).r;
-                cover = smoothstep(1.0 - cloudAmount, 1.0 - cloudAmount + 0.35, n + cloudAmount * 0.25) * vFade;
-                sky = mix(sky, vCloud + cloudColor * (0.3 * n), cover);
-            }
-            if (sunCos < 1.0)
-            {
-                float s = dot(normalize(vDir), -sunDir);
-                if (s > sunCos)
-                {
-                    float disc = smoothstep(sunCos, mix(sunCos, 1.0, 0.35), s);
-                    sky = mix(sky, sunColor * 1.1 + 0.25, disc * (1.0 - cover));
-                }
-            }
-            finalColor = vec4(mix(sky, fogColor, vHaze), 1.0);
+            float haze = clamp(fogDensity * 60.0, 0.0, 0.85) * low4 * low4 * low4;
+            finalColor = vec4(mix(sky, fogColor, haze), 1.0);
         }
         """;
 

@@ -49,7 +49,8 @@ internal static class MethodBinder
         public override void Call(Component target, TArg argument) => m.Invoke(target, [Reflect.Convert(argument, p)]);
     }
 
-    public static bool Exists(Type type, string name, Type? argument) => Method(type, name, argument) != null;
+    /// <summary>Through the cache: bindings are made on every clone of a template that has them.</summary>
+    public static bool Exists(Type type, string name, Type? argument) => Find(type, name, argument) != null;
 
     /// <summary>An <see cref="Invoker0"/> (no argument) or <c>Invoker1&lt;argument&gt;</c>, or null when there is no such method.</summary>
     public static object? Find(Type type, string name, Type? argument) =>

@@ -1,6 +1,6 @@
 namespace Steelfall.Engine;
 
-/// <summary>The user's folders for saved data and for logs, after the XDG conventions.</summary>
+/// <summary>The user's folders for saved data, logs and caches, after the XDG conventions.</summary>
 public static class DataPaths
 {
     const string App = "steelfall";
@@ -16,6 +16,9 @@ public static class DataPaths
         if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
         return Path.Combine(XdgOr("XDG_STATE_HOME", ".local/state"), App);
     }
+
+    /// <summary>Where things that can be made again are kept (synthesised sounds).</summary>
+    public static string CacheDirectory() => Path.Combine(XdgOr("XDG_CACHE_HOME", ".cache"), App);
 
     static string XdgOr(string variable, string homeRelative)
     {

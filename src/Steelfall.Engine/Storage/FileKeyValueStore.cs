@@ -7,7 +7,7 @@ namespace Steelfall.Engine;
 /// <summary>
 /// A store kept in a JSON file. Saving writes a temporary file, flushes it to disk and renames it over
 /// the old one, after copying the old one to a backup; so at every moment the file on disk is a whole
-/// old or a whole new version. The game thread only turns the entries into bytes; a worker writes them,
+/// old or a whole new version. The game thread only copies the entries; a worker turns them into bytes and writes them,
 /// so a save never holds up a frame. A file that cannot be read is moved aside and the store starts
 /// from the backup, or from nothing; single entries that make no sense are skipped.
 /// </summary>
@@ -19,7 +19,9 @@ public sealed class FileKeyValueStore : KeyValueStore
 
     readonly Action<LogLevel, string> log;
     readonly object gate = new();
-    byte[]? pending;
+    /// <summary>Entries copied by the game thread (under the gate) for the worker; the two lists swap at each hand-over.</summary>
+    List<KeyValuePair<string, Entry>> snapshot = new(), working = new();
+    bool pending;
     bool writing;
     int failedSaves;
     string? lastSaveError;
@@ -200,13 +202,20 @@ public sealed class FileKeyValueStore : KeyValueStore
 
     byte[] Serialize()
     {
+        var all = new List<KeyValuePair<string, Entry>>(entries);
+        return Serialize(all);
+    }
+
+    static byte[] Serialize(List<KeyValuePair<string, Entry>> all)
+    {
+        all.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
             w.WriteStartObject("entries");
-            foreach (var (k, e) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var (k, e) in all)
             {
                 w.WriteStartObject(WellFormed(k));
                 switch (e.Kind)
@@ -253,15 +262,16 @@ public sealed class FileKeyValueStore : KeyValueStore
         Flush();
     }
 
-    /// <summary>Takes a snapshot of the entries now; the worker writes the newest snapshot it has.</summary>
+    /// <summary>Copies the entries now; the worker turns the newest copy into bytes and writes them.</summary>
     public override void SaveInBackground()
     {
         ReportWrites();
-        var bytes = Serialize();
         IsDirty = false;
         lock (gate)
         {
-            pending = bytes;
+            snapshot.Clear();
+            foreach (var pair in entries) snapshot.Add(pair);
+            pending = true;
             if (writing) return;
             writing = true;
         }
@@ -282,19 +292,18 @@ public sealed class FileKeyValueStore : KeyValueStore
     {
         while (true)
         {
-            byte[]? bytes;
             lock (gate)
             {
-                bytes = pending;
-                pending = null;
-                if (bytes == null)
+                if (!pending)
                 {
                     writing = false;
                     Monitor.PulseAll(gate);
                     return;
                 }
+                pending = false;
+                (snapshot, working) = (working, snapshot);
             }
-            string? error = Write(bytes);
+            string? error = Write(Serialize(working));
             lock (gate)
             {
                 if (error == null)

@@ -26,11 +26,25 @@ public interface IWaitable
 
 public static class Wait
 {
+    const int CacheSlots = 128;
+    // A wait is read once, when it is yielded, and never changed: the same length can be handed out again.
+    // Slots are overwritten freely; two threads racing on one slot both get a valid wait.
+    static readonly WaitSeconds?[] scaled = new WaitSeconds?[CacheSlots];
+    static readonly WaitSeconds?[] real = new WaitSeconds?[CacheSlots];
+
     /// <summary>Scaled seconds: frozen while the time scale is 0.</summary>
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    public static WaitSeconds Seconds(float seconds) => Cached(scaled, seconds, realTime: false);
 
     /// <summary>Real seconds: run on while the game is paused.</summary>
-    public static WaitSeconds RealSeconds(float seconds) => new(seconds, realTime: true);
+    public static WaitSeconds RealSeconds(float seconds) => Cached(real, seconds, realTime: true);
+
+    static WaitSeconds Cached(WaitSeconds?[] slots, float seconds, bool realTime)
+    {
+        int slot = (int)((uint)BitConverter.SingleToInt32Bits(seconds) * 2654435761u >> 25);
+        var w = slots[slot];
+        if (w != null && BitConverter.SingleToInt32Bits(w.Seconds) == BitConverter.SingleToInt32Bits(seconds)) return w;
+        return slots[slot] = new WaitSeconds(seconds, realTime);
+    }
 
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 

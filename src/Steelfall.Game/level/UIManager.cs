@@ -103,6 +103,8 @@ public sealed partial class UIManager : Component
     public Text? killCompanionText;
 
     [NonSerialized] bool doubleCoinsPaid;
+    /// <summary>Score pop-ups made so far; one that has played out hides and shows the next score.</summary>
+    [NonSerialized] readonly List<SceneObject> popups = new();
 
     protected override void OnCreated()
     {
@@ -171,9 +173,25 @@ public sealed partial class UIManager : Component
     {
         ShowCoins(cashText);
         if (PointObj == null) return;
-        if (PointObj.Node.ChildCount > 0)
-            SetText(PointObj.Node.GetChild(0).Owner.GetComponent<Text>(), Number((int)value));
-        Clone(PointObj, pos.Position, pos.Rotation);
+        var popup = HiddenPopup();
+        if (popup == null)
+        {
+            popup = Clone(PointObj, pos.Position, pos.Rotation);
+            popups.Add(popup);
+        }
+        else popup.Node.SetPositionAndRotation(pos.Position, pos.Rotation);
+        if (popup.Node.ChildCount > 0)
+            SetText(popup.Node.GetChild(0).Owner.GetComponent<Text>(), Number((int)value));
+        // Shown again, it plays from the start.
+        popup.SetActive(true);
+    }
+
+    SceneObject? HiddenPopup()
+    {
+        popups.RemoveAll(static p => p.IsDestroyed);
+        foreach (var p in popups)
+            if (!p.ActiveSelf) return p;
+        return null;
     }
 
     /// <summary>Bound to the result screen's video offer; the grant itself arrives through the video's completion.</summary>
@@ -193,7 +211,14 @@ public sealed partial class UIManager : Component
 
     static void ShowCoins(SceneObject? holder) => SetText(holder?.GetComponent<Text>(), Number(Preferences.Instance.Score));
 
-    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The texts of small numbers, made once: pop-ups and counters show the same few again and again.</summary>
+    static readonly string?[] smallNumbers = new string?[1024];
+
+    static string Number(int value)
+    {
+        if ((uint)value >= (uint)smallNumbers.Length) return value.ToString(CultureInfo.InvariantCulture);
+        return smallNumbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
 
     static void Show(SceneObject? obj) => obj?.SetActive(true);
     static void Hide(SceneObject? obj) => obj?.SetActive(false);

@@ -127,6 +127,27 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void The_hud_page_hides_the_key_hints_and_tints_the_crosshair_at_once()
+    {
+        using var play = Play.Start(0);
+        play.ToClock();
+        var hints = play.Host.FindComponent<ControlHints>()!;
+        Assert.True(hints.Opacity > 0f);
+        var screen = ScreenOf(play.Host);
+        screen.Open();
+        screen.ShowTab(4);
+        screen.keyHints!.IsOn = false;
+        screen.crosshair!.Click.Invoke();
+        screen.Close();
+        play.Run(0.5f);
+        Assert.Equal(0f, hints.Opacity);
+        Assert.Equal(0, play.Host.Store.GetInt(GameSettings.KeyHintsKey));
+        var cross = play.Host.FindComponent<FPSPlayer>()!.crosshairUiObj!.GetComponent<Image>()!.Color;
+        var green = GameSettings.CrosshairTints[1];
+        Assert.Equal((green.R, green.G, green.B), (cross.R, cross.G, cross.B));
+    }
+
+    [Fact]
     public void A_display_change_reverts_after_15_real_seconds_unless_kept()
     {
         using var play = Play.Start(0);

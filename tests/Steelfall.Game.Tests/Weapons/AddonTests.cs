@@ -239,6 +239,16 @@ public class AddonTests
         a.Input.Press(InputActions.NextWeapon);
         a.Host.Step(2);
         Assert.True(a.Inventory.switching || a.Inventory.currentWeapon != WeaponTable.SniperRifle, "out of the scope the wheel changes weapons again");
+
+        // Switched off while scoped, the scope closes and gives the wheel back.
+        a.Host.RunUntil(() => !a.Inventory.switching, 2f);
+        if (a.Inventory.currentWeapon != WeaponTable.SniperRifle) a.Select(WeaponTable.SniperRifle);
+        a.Input.Hold(InputActions.Aim);
+        a.Run(0.3f);
+        Assert.True(eyepiece.ActiveInHierarchy && a.Inventory.cycleHeld);
+        a.Player.Owner.GetComponent<Steelfall.Content.SniperScope>()!.Enabled = false;
+        Assert.False(eyepiece.ActiveInHierarchy || a.Inventory.cycleHeld);
+        Assert.Same(main, view.ViewCamera);
     }
 
     [Fact]
