@@ -68,14 +68,13 @@ internal sealed partial class NavigationSystem
                     // Go on below this surface: a solid is skipped once the ray starts inside it,
                     // and one that reaches the bottom of the level has nothing under it.
                     y = hit.Collider.shape.Kind == ShapeKind.Mesh || hit.Collider.shape.Bounds.Min.Y > bottom + 1.01f ? h - 0.01f : bottom;
-                    // The surface above is lower than a character: whatever lies in between (a slab
-                    // thinner than a step, so the capsule test below passes) is not a floor.
-                    bool headroom = above - h >= height;
-                    above = h;
-                    if (!headroom || n.Y < cosMax) continue;
+                    // Under a floor lower than a character above it (a slab thinner than a step, which
+                    // the capsule test below lets pass) is no second floor, only the slab's underside.
+                    if (above - h < height || n.Y < cosMax) continue;
                     var feet = new Vector3(x, h, z);
                     if (physics.CheckCapsuleNow(feet + new Vector3(0f, step + r, 0f), feet + new Vector3(0f, height - r, 0f), r, filter)) continue;
                     floorY.Add(h);
+                    above = h;
                     floorSlope.Add(MathF.Sqrt(MathF.Max(0f, 1f - n.Y * n.Y)) / MathF.Max(n.Y, 1e-3f));
                     floorColumn.Add(col);
                     found++;
