@@ -12,6 +12,7 @@ public static class Program
         ["core"] = CoreBench.Run,
         ["gameplay"] = GamePlayBench.Run,
         ["teammatch"] = TeamMatchBench.Run,
+        ["teammatch-race"] = TeamMatchRaceBench.Run,
         ["player"] = PlayerBench.Run,
         ["art"] = ArtBench.Run,
         ["physics"] = PhysicsBench.Run,
@@ -24,17 +25,18 @@ public static class Program
         ["sound"] = SoundBench.Run,
         ["replay"] = ReplayBench.Run,
         ["store"] = StoreBench.Run,
+        ["scenery"] = SceneryBench.Run,
     };
 
     /// <summary>Suites left out of a run that names none: "render" needs a display, "balance" takes minutes.</summary>
-    static readonly HashSet<string> notByDefault = new(StringComparer.OrdinalIgnoreCase) { "render", "window", "balance" };
+    static readonly HashSet<string> notByDefault = new(StringComparer.OrdinalIgnoreCase) { "render", "window", "balance", "teammatch-race" };
 
     public static int Main(string[] args)
     {
         if (args.Length == 3 && args[0] == BalanceBench.WorkerFlag) return BalanceBench.Worker(args[1], args[2]);
         if (args is [FirstLoadBench.WorkerFlag, ..] && args.Length <= 2) return FirstLoadBench.Worker(warm: args is [_, "warm"]);
         var names = args.Length == 0 ? suites.Keys.Where(k => !notByDefault.Contains(k)).ToArray()
-            : args is ["all"] ? suites.Keys.Where(k => k is not ("balance" or "window")).ToArray() : args;
+            : args is ["all"] ? suites.Keys.Where(k => k is not ("balance" or "window" or "teammatch-race")).ToArray() : args;
         foreach (var n in names)
         {
             if (!suites.ContainsKey(n))

@@ -78,6 +78,7 @@ internal sealed class DesktopApp : IDisposable
     public int Run()
     {
         StaticState.ResetAll();
+        Game.FPSDisplay.Shown = showStats;
         // The device search is noisy without a sound card; the game says it once, below.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         IAudioBackend backend;
@@ -96,6 +97,7 @@ internal sealed class DesktopApp : IDisposable
         StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
         StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
         StorePage.Current.OpenInBrowser = Browser.Open;
+        world.Service<NotificationService>().Notifier = DesktopNotifier.Find(WindowIcon.Export(dataDir));
         // Every sound is made once, behind the window opening, so the first shot of a level does not stall;
         // the disk cache spares the synthesis on later runs.
         Sounds.Disk = new SoundCache(Path.Combine(DataPaths.CacheDirectory(), "sounds"));
@@ -182,6 +184,7 @@ internal sealed class DesktopApp : IDisposable
         }
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
+        WindowIcon.Set(Sprites.Get(WindowIcon.Name).Texture);
         int monitor = Raylib.GetCurrentMonitor();
         var onMonitor = FitSize(runSize, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
         if (onMonitor != runSize)
@@ -219,7 +222,7 @@ internal sealed class DesktopApp : IDisposable
         {
             if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) Screen.FullScreen = !fullScreen;
             else if (key == KeyboardKey.F12) pendingScreenshot = Screenshots.NextPath(dataDir);
-            else if (key == KeyboardKey.F3) showStats = !showStats;
+            else if (key == KeyboardKey.F3) showStats = Game.FPSDisplay.Shown = !showStats;
         }
         if (Screen.FullScreen != fullScreen)
         {

@@ -8,18 +8,19 @@ namespace Steelfall.Desktop;
 
 /// <summary>
 /// The F3 figures: the last frame's time, the 95th percentile of the last two seconds, the renderer's
-/// draws and the bytes the game thread allocated per frame. Written into fixed buffers, so showing them
+/// draws and the bytes the game thread allocated per frame (the frame rate is the game's own readout,
+/// drawn just above). Written into fixed buffers, so showing them
 /// allocates nothing.
 /// </summary>
 internal sealed class FrameStats
 {
     const int Window = 120;
     const int RefreshFrames = 15;
-    const int FontSize = 18, LineHeight = 21, Lines = 4;
+    const int FontSize = 18, LineHeight = 21, Lines = 3;
 
     readonly double[] times = new double[Window];
     readonly double[] sorted = new double[Window];
-    readonly char[][] lines = [new char[64], new char[64], new char[64], new char[64]];
+    readonly char[][] lines = [new char[64], new char[64], new char[64]];
     readonly int[] lengths = new int[Lines];
     long lastStamp;
     long lastBytes;
@@ -66,8 +67,7 @@ internal sealed class FrameStats
         sinceRefresh = 0;
         var inv = CultureInfo.InvariantCulture;
         lines[0].AsSpan().TryWrite(inv, $"frame {last:0.0} ms  p95 {p95:0.0} ms", out lengths[0]);
-        lines[1].AsSpan().TryWrite(inv, $"{(last > 0 ? 1000.0 / last : 0):0} fps", out lengths[1]);
-        lines[2].AsSpan().TryWrite(inv, $"draws {render.DrawCalls}  tris {render.Triangles}", out lengths[2]);
-        lines[3].AsSpan().TryWrite(inv, $"alloc {perFrame:0} B/frame", out lengths[3]);
+        lines[1].AsSpan().TryWrite(inv, $"draws {render.DrawCalls}  tris {render.Triangles}", out lengths[1]);
+        lines[2].AsSpan().TryWrite(inv, $"alloc {perFrame:0} B/frame", out lengths[2]);
     }
 }

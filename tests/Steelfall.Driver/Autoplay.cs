@@ -2,9 +2,10 @@ namespace Steelfall.Driver;
 
 /// <summary>
 /// Plays a story level through the player's controls alone, as its profile says: it picks the nearest
-/// enemy it can see (or the Destroy objective) and fires once it has turned onto it, walks the way to
-/// the next objective (or to the nearest enemy when there is none), reloads, uses a medikit and answers
-/// the health offer. It draws its own random numbers, so the game's draws are the game's alone.
+/// enemy it can see (or the Destroy objective), raises its sights on it with the aim key and fires once
+/// it has turned onto it, walks the way to the next objective (or to the nearest enemy when there is
+/// none), reloads, uses a medikit, takes up what the use key offers when it needs it and answers the
+/// health offer. It draws its own random numbers, so the game's draws are the game's alone.
 /// </summary>
 public sealed class Autoplay
 {
@@ -46,6 +47,14 @@ public sealed class Autoplay
     int nextOfferClick;
     int medikitsHeld;
 
+    // The aim key as it holds it, and when it may tap it again to lower a sight left up.
+    bool aimHeld;
+    int nextAimTap;
+
+    // A use-key pickup or station it is on its way to.
+    Collider? useAt;
+    int nextUsePress;
+
     public Autoplay(GameHost host, AutoplayProfile profile, int seed = 1)
     {
         this.host = host;
@@ -58,6 +67,8 @@ public sealed class Autoplay
     public int OffersAnswered { get; private set; }
     public int ShotsAimed { get; private set; }
     public int MedikitsUsed { get; private set; }
+    /// <summary>Use-key taps on a pickup or station under the crosshair.</summary>
+    public int UsesPressed { get; private set; }
     /// <summary>Health the player lost to hits, summed over the run.</summary>
     public float DamageTaken { get; private set; }
 
@@ -91,6 +102,21 @@ public sealed class Autoplay
         return done();
     }
 
+    /// <summary>The pause key, pressed as a player would; true once the pause panel shows.</summary>
+    public bool Pause() => PressPause(true);
+
+    /// <summary>The pause key again, closing the pause panel; true once play runs on.</summary>
+    public bool Resume() => PressPause(false);
+
+    bool PressPause(bool paused)
+    {
+        var panel = UIManager.instance?.PauseDialouge;
+        if (panel == null) return false;
+        Input.Press(InputActions.Pause);
+        for (int i = 0; i < 10 && panel.ActiveInHierarchy != paused; i++) host.Step(1);
+        return panel.ActiveInHierarchy == paused;
+    }
+
     void Drive()
     {
         frame++;
@@ -102,6 +128,8 @@ public sealed class Autoplay
         if (Shown(UIManager.instance?.healthUpPanel))
         {
             Input.Release(InputActions.Fire);
+            Input.Release(InputActions.Aim);
+            aimHeld = false;
             // One answer, then a wait: the offer's video takes its time to finish.
             if (!offerOpen) OffersAnswered++;
             if (!offerOpen || frame >= nextOfferClick)
@@ -125,6 +153,7 @@ public sealed class Autoplay
         if (enemy != null) lastEnemySeen = now;
         Aim(player, camera, enemy);
         Walk(player, camera, enemy);
+        if (target == null) Use(player, camera);
     }
 
     NpcBrain? NearestVisibleEnemy(Vector3 eye)
@@ -210,6 +239,7 @@ public sealed class Autoplay
         {
             target = null;
             Input.Release(InputActions.Fire);
+            Sights(player, weapon, false);
             return;
         }
         if (aimed != target)
@@ -223,8 +253,10 @@ public sealed class Autoplay
         if (now < reactAt)
         {
             Input.Release(InputActions.Fire);
+            Sights(player, weapon, false);
             return;
         }
+        Sights(player, weapon, true);
 
         var look = player.mouseLook!;
         var want = point - camera.Position;
@@ -258,6 +290,33 @@ public sealed class Autoplay
             ShotsAimed++;
         }
         else Input.Release(InputActions.Fire);
+    }
+
+    /// <summary>
+    /// Holds the aim key while it wants its sights up; the frame update's zoom mode decides what a hold
+    /// and a release do, so a sight a short hold left up (toggle, or both) is lowered with a tap.
+    /// </summary>
+    void Sights(FPSPlayer player, WeaponBehavior? weapon, bool up)
+    {
+        up &= weapon is { canZoom: true, zoomIsBlock: false };
+        if (up)
+        {
+            if (!aimHeld) Input.Hold(InputActions.Aim);
+            aimHeld = true;
+            return;
+        }
+        if (aimHeld)
+        {
+            Input.Release(InputActions.Aim);
+            aimHeld = false;
+            nextAimTap = frame + 2;
+            return;
+        }
+        if (player.zoomed && frame >= nextAimTap)
+        {
+            Input.Press(InputActions.Aim);
+            nextAimTap = frame + 10;
+        }
     }
 
     /// <summary>
@@ -380,6 +439,7 @@ public sealed class Autoplay
     {
         if (frame % 30 != 0) return supplyAt;
         supplyAt = null;
+        useAt = null;
         var w = player.CurrentWeapon;
         bool lowAmmo = w != null && w.meleeSwingDelay == 0f && w.ammo < Math.Max(3, 2 * w.bulletsPerClip);
         bool hurt = player.hitPoints < 0.6f * player._maxHit;
@@ -391,15 +451,48 @@ public sealed class Autoplay
                 if (box.weaponNumber == 0 || box.weaponNumber == w!.weaponNumber) Nearer(box.Node.Position);
         if (hurt)
             foreach (var kit in host.FindComponents<MedikitPickup>(includeInactive: false)) Nearer(kit.Node.Position);
+        foreach (var item in host.FindComponents<ItemPickup>(includeInactive: false))
+            if (item.Enabled && (item.kind == ItemPickupKind.Ammo && lowAmmo || item.kind == ItemPickupKind.Health && hurt))
+                Nearer(item.Node.Position, item.GetComponentInChildren<Collider>());
+        if (hurt)
+            foreach (var station in host.FindComponents<HealthStation>(includeInactive: false))
+                if (station.CompareTag("Usable")) Nearer(station.Node.Position, station.GetComponent<Collider>());
         return supplyAt;
 
-        void Nearer(Vector3 at)
+        void Nearer(Vector3 at, Collider? use = null)
         {
             float d = Vector3.DistanceSquared(at, body);
             if (d >= best) return;
             best = d;
             supplyAt = at;
+            useAt = use;
         }
+    }
+
+    /// <summary>
+    /// Near the use-key pickup or station it went for, it looks at it and taps the use key once the
+    /// crosshair is on it, as the frame's use ray wants: a tap on what the ray already saw.
+    /// </summary>
+    void Use(FPSPlayer player, Node camera)
+    {
+        var item = useAt;
+        if (item == null || !item.Alive() || !item.Owner.ActiveInHierarchy || !item.Owner.CompareTag("Usable"))
+        {
+            useAt = null;
+            return;
+        }
+        var point = item.Bounds.Center;
+        var want = point - camera.Position;
+        if (Flat(want).Length() > player.reachDistance + 1f) return;
+        var look = player.mouseLook!;
+        var turn = new Vector2(Mathx.DeltaAngle(Yaw(camera.Forward), Yaw(want)), Pitch(want) - Pitch(camera.Forward)) * 0.6f;
+        if (profile.TurnRate > 0f && turn.Length() > profile.TurnRate * Dt) turn = Vector2.Normalize(turn) * profile.TurnRate * Dt;
+        Input.LookBy(turn / (look.degreesPerPixel * look.sensitivity * look.lookScale));
+        if (frame < nextUsePress) return;
+        if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, player.reachDistance, player.rayMask, includeTriggers: false) || hit.Collider != item) return;
+        Input.Press(InputActions.Use);
+        UsesPressed++;
+        nextUsePress = frame + 30;
     }
 
     static IEnumerable<NpcBrain> GameHostEnemies()

@@ -19,7 +19,7 @@ public static class Icons
         ["health"] = 64, ["grenade"] = 64, ["coin"] = 64, ["medikit"] = 64, ["pause"] = 64, ["play"] = 64,
         ["gear"] = 64, ["lock"] = 64, ["star"] = 64, ["skull"] = 64, ["kill"] = 64, ["arrow"] = 64,
         ["target"] = 64, ["check"] = 64, ["close"] = 64, ["damage"] = 256,
-        ["soft_circle"] = 64, ["flash"] = 128, ["smoke"] = 64, ["spark"] = 32, ["white"] = 4,
+        ["icon_0"] = 256, ["soft_circle"] = 64, ["flash"] = 128, ["smoke"] = 64, ["spark"] = 32, ["white"] = 4,
     };
 
     public static Texture Draw(string name)
@@ -90,6 +90,9 @@ public static class Icons
                 break;
             case "coin":
                 Coin(p, s, c);
+                break;
+            case "icon_0":
+                GameIcon(p, s, c);
                 break;
             case "medikit":
                 p.RoundedRect(s * 0.32f, s * 0.14f, s * 0.36f, s * 0.24f, s * 0.07f, Color.Clear, Palette.Shade(Palette.ConcreteLight, 0.45f), s * 0.07f);
@@ -280,5 +283,17 @@ public static class Icons
         p.Shape(q => Sdf.Polygon(q, star) + 1f, new Color(1f, 0.9f, 0.6f, 0.85f));
         p.Shape(q => Sdf.Circle(q, c, s * 0.13f) - 2f, new Color(1f, 1f, 0.92f));
         Fade(p, c, s * 0.5f);
+    }
+
+    /// <summary>The game's own icon (window, reminders): a steel shield with a gold sight on it.</summary>
+    static void GameIcon(Painter p, float s, Vector2 c)
+    {
+        p.RoundedRect(s * 0.04f, s * 0.04f, s * 0.92f, s * 0.92f, s * 0.18f, new Color(0.12f, 0.15f, 0.2f), Palette.Shade(Palette.Gunmetal, 0.6f), s * 0.03f);
+        Vector2[] shield = [new(s * 0.5f, s * 0.14f), new(s * 0.82f, s * 0.26f), new(s * 0.76f, s * 0.62f), new(s * 0.5f, s * 0.88f), new(s * 0.24f, s * 0.62f), new(s * 0.18f, s * 0.26f)];
+        p.Shape(q => Sdf.Polygon(q, shield) - s * 0.01f, Palette.SteelBlue, Outline, s * 0.02f);
+        var gold = Palette.Gold;
+        p.Shape(q => Sdf.Ring(q, c, s * 0.17f, s * 0.035f), gold);
+        p.Shape(q => CrossArms(q, c, s * 0.06f, s * 0.26f, s * 0.03f), gold);
+        p.Shape(q => Sdf.Circle(q, c, s * 0.03f), gold);
     }
 }

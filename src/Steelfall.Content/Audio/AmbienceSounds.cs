@@ -23,4 +23,12 @@ internal static class AmbienceSounds
         return new SoundBuffer(len).Mix(low, 1f).Mix(mid, 0.6f).Mix(whistle, 0.25f)
             .CrossfadeLoop(2.5f).Normalize(0.5f);
     }
+
+    /// <summary>A two-tone siren rising and falling twice a second, for the alarms on the set pieces.</summary>
+    public static SoundBuffer Alarm()
+    {
+        const float len = 4f;
+        var siren = new SoundBuffer(len).Oscillator(Wave.Square, t => 760f + 240f * MathF.Sin(t * MathF.Tau), 0.5f).LowPass(3000f);
+        return new SoundBuffer(len).Mix(siren, 1f).CrossfadeLoop(0.5f).Normalize(0.45f);
+    }
 }

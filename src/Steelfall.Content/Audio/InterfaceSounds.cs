@@ -33,6 +33,11 @@ internal static class InterfaceSounds
     public static SoundBuffer UiHover() =>
         new SoundBuffer(0.06f).Tone(Wave.Sine, 1750f, 1f).Tone(Wave.Sine, 2625f, 0.3f).Decay(0.002f, 0.01f).Normalize(0.22f);
 
+    /// <summary>A rising shimmer with a breath of noise: a teleport pad sending someone on.</summary>
+    public static SoundBuffer Teleport() =>
+        new SoundBuffer(0.5f).Sweep(Wave.Sine, 320f, 1500f, 0.7f).Sweep(Wave.Triangle, 640f, 3000f, 0.25f)
+            .Noise(NoiseColor.Pink, 0.15f, 731).HighPass(400f).Decay(0.02f, 0.3f).FadeOut(0.1f).Normalize(0.4f);
+
     public static SoundBuffer Coin() =>
         new SoundBuffer(0.32f)
             .Note(Wave.Square, N(83), 0.5f, 0f, 0.07f, 0.001f, 0.2f, 0.01f)

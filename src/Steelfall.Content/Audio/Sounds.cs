@@ -53,10 +53,12 @@ public static class Sounds
         ["music_combat"] = MusicLoops.Combat,
         ["rain"] = AmbienceSounds.Rain,
         ["wind"] = AmbienceSounds.Wind,
+        ["alarm"] = AmbienceSounds.Alarm,
+        ["teleport"] = InterfaceSounds.Teleport,
     };
 
     /// <summary>The sounds meant to play looped (music and weather beds).</summary>
-    public static readonly IReadOnlySet<string> Loops = new HashSet<string>(StringComparer.Ordinal) { "music_menu", "music_combat", "rain", "wind" };
+    public static readonly IReadOnlySet<string> Loops = new HashSet<string>(StringComparer.Ordinal) { "music_menu", "music_combat", "rain", "wind", "alarm" };
 
     static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
     static readonly Lock gate = new();

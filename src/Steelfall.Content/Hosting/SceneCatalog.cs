@@ -15,6 +15,7 @@ public static class SceneCatalog
             {
                 build(w);
                 SaveNoticeOverlay.Add(w);
+                SceneExtras.Add(w);
                 w.CreateObject(MixerSettings.ObjectName).AddComponent<MixerSettings>();
             });
         }
@@ -25,6 +26,9 @@ public static class SceneCatalog
 
     static IEnumerable<(string, Action<World>)> Scenes()
     {
+        // Loads by build index lead from the splash to the loading scene, then to the menu.
+        yield return (SplashScene.Name, SplashScene.Build);
+        yield return (LoadingScene.Name, LoadingScene.Build);
         yield return (MainMenuScene.Name, MainMenuScene.Build);
         yield return (GamePlayScene.Name, GamePlayScene.Build);
         yield return (LevelSelectionScene.Name, LevelSelectionScene.Build);

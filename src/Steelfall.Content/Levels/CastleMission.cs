@@ -54,5 +54,6 @@ public static class CastleMission
         Sandbags(approach, 4f, -40f, 10f, -40f);
         Prop(approach, "Crate", -14f, -44f, 20f);
         Prop(approach, "Crate", 14f, -46f, 10f);
+        CastlePads.Build(g);
     }
 }

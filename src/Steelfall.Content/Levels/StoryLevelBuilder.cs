@@ -69,6 +69,7 @@ public static class StoryLevelBuilder
     public static SceneObject[] BuildIntro(Node level, int shots, float radius)
     {
         var rig = Group(level, "Intro Rig").Node;
+        var focus = Marker(rig, "Shot Focus", new Vector3(0f, 2f, 0f));
         var result = new SceneObject[shots];
         for (int i = 0; i < shots; i++)
         {
@@ -98,6 +99,8 @@ public static class StoryLevelBuilder
                 mover.speed = 4.5f;
                 mover.turnSpeed = 0f;
             }
+            // Pushing in or gliding past, the shot keeps the middle of the map in view.
+            shot.AddComponent<lookAtSc>().ObjectToLook = focus;
             shot.SetActive(false);
             result[i] = shot;
         }
@@ -271,6 +274,8 @@ public static class StoryLevelBuilder
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(1.6f, 1.6f, 1.6f);
+        // A slow turn marks it as something to take.
+        o.AddComponent<CFX2_AutoRotate1>().speed = new Vector3(0f, 45f, 0f);
         return o;
     }
 }

@@ -77,6 +77,9 @@ public static class TeamArenas
         rng.Take(0f, 0f, 10f);
         Structures.Deck(mezzanine, "Mezzanine", 0f, 0f, 12f, 10f, 3.2f, Palette.Steel, Doors.North, Palette.IndustrialYellow);
         Block(mezzanine, "Office", 0f, -16f, new Vector3(8f, 3f, 5f), Palette.Shade(Palette.Steel, 0.8f));
+        // A lift by the west wall to the mezzanine and back, on the Use key.
+        var lift = new Color(0.6f, 1f, 0.4f);
+        TeleportPads.Pair(TeleportPads.Pad(mezzanine, "Pad Floor", new Vector3(-42f, 0f, 0f), lift), TeleportPads.Pad(mezzanine, "Pad Mezzanine", new Vector3(0f, 3.2f, 2f), lift));
         rng.Take(0f, -16f, 5f);
         var cover = Group(root, "Cover").Node;
         Districts.Scatter(cover, rng, site.Map.Inset(8f), 16, "Crate", 1.4f);

@@ -138,6 +138,9 @@ public static class TacticalTemplates
         canvas.WorldSpace = true;
         canvas.WorldWidth = 2.6f;
         canvas.ReferenceResolution = new Vector2(200f, 40f);
+        // Up close the tag would cover the ally's head; far off it would shrink past reading.
+        canvas.MinWorldScale = 0.35f;
+        canvas.MaxWorldScale = 0.7f;
         var flag = Ui.CreateImage(tag.Node, "Flag", null, Color.White);
         flag.RectNode.Place(UiAnchor.Left, UiAnchor.Left, new Vector2(4f, 0f), new Vector2(46f, 30f));
         flag.Enabled = false;

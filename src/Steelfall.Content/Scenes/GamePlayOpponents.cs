@@ -46,6 +46,7 @@ internal static class GamePlayOpponents
         setup.storySpawnGroups = groups;
         setup.storySpawnDistances = distances;
         StoryTraffic.Park(world, gm.Levels!);
+        CityLife.Populate(world, gm.Levels!);
         return set;
     }
 }

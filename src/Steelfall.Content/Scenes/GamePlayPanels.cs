@@ -101,6 +101,9 @@ internal static class GamePlayPanels
 
         BuildItemReward(w, ui);
         ui.RewardOnCompletePanel!.AddComponent<CoverWhileShown>().covered = tips.Owner;
+        // The in-house card comes in after six seconds of real time: the result screen pauses the game.
+        tips.Owner.SetActive(false);
+        modal.Owner.AddComponent<DisableAfter>().NativeAds = tips.Owner;
     }
 
     static void BuildItemReward(Node win, UIManager ui)

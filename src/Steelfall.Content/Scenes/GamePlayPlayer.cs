@@ -177,26 +177,6 @@ internal sealed class GamePlayPlayer
         return holder;
     }
 
-    /// <summary>The drop ship of the robot war and team deathmatch arrival: its cargo (second child) hangs until released.</summary>
-    public static SceneObject BuildArrival(World world)
-    {
-        var arrival = world.CreateObject("Arrival Cutscene");
-        var ship = world.CreateObject("Dropship", arrival.Node);
-        LevelGeometry.Box(ship.Node, "Hull", new Vector3(0f, 6f, 0f), new Vector3(6f, 3f, 14f), Palette.Gunmetal);
-        LevelGeometry.Box(ship.Node, "Wing", new Vector3(0f, 6.5f, 0f), new Vector3(18f, 0.5f, 4f), Palette.Shade(Palette.Gunmetal, 0.8f));
-        LevelGeometry.Box(ship.Node, "Cockpit", new Vector3(0f, 6.8f, 6.5f), new Vector3(3f, 1.6f, 2.4f), Palette.Glass);
-        foreach (var r in ship.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Static = false;
-        var cargo = world.CreateObject("Cargo", arrival.Node);
-        var body = cargo.AddComponent<RigidBody>();
-        body.Mass = 200f;
-        body.IsKinematic = true;
-        var crate = LevelGeometry.Prop(cargo.Node, "Crate", 0f, 0f);
-        crate.Node.LocalScale = new Vector3(2f, 2f, 2f);
-        crate.GetComponent<MeshRenderer>()!.Static = false;
-        arrival.SetActive(false);
-        return arrival;
-    }
-
     /// <summary>The floating score of a hit: a small canvas over a world point whose first child is the number.</summary>
     public static SceneObject BuildScorePopup(World world)
     {

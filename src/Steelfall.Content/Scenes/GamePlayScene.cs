@@ -55,7 +55,7 @@ public static class GamePlayScene
         gm.Player = player.Player;
         gm.FPsplayer = player.Body;
         gm.FpsParentObject = player.Rig;
-        gm.cutScenes = [GamePlayPlayer.BuildArrival(world)];
+        gm.cutScenes = [ParachuteArrival.Build(world)];
         var soldiers = GamePlayOpponents.Build(world, gm, player);
 
         var companions = world.CreateObject("Companions");

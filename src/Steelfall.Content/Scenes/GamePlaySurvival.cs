@@ -40,7 +40,8 @@ internal static class GamePlaySurvival
         survivalHud.Owner.SetActive(false);
 
         var lose = hud.Manager.LoseDialouge!;
-        lose.AddComponent<OnEnableDisableObject>();
+        // The streak's words leave the screen when the run's panel comes up.
+        lose.AddComponent<OnEnableDisableObject>().disableObjecOnEnable = [survivalHud.Owner];
         var card = Card(lose.Node, "Survival Run Card", "YOUR RUN", new Vector2(340f, 420f), new Vector2(460f, 0f));
         var c = card.Node;
         stats.killStreak = RunRow(c, "Run Kills", "KILLS", 96f);

@@ -102,14 +102,29 @@ public static partial class MainMenuScene
     static SceneObject BuildSettings(Node root, MainMenug hub, List<Button?> backs, out Node card)
     {
         var screen = Screen(root, "Settings", "SETTINGS");
-        var panel = Panel(screen.Node, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(680f, 300f));
+        // Tall enough for the reminders' switch over the button to every setting.
+        var panel = Panel(screen.Node, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(680f, 380f));
         card = panel.Node;
         hub.CameraSensitivity = SettingSlider(card, "LOOK SENSITIVITY", 50f, 0.1f, 5f, 1f);
         hub.CameraSensitivity.ValueChanged.Bind(hub, nameof(MainMenug.CameraSens));
         hub.MusicVolume = SettingSlider(card, "MUSIC VOLUME", 150f, 0f, 1f, 0.8f);
         hub.MusicVolume.ValueChanged.Bind(hub, nameof(MainMenug.GameVolume));
+        ReminderSwitch(card, root.Owner.World);
         BackButton(screen.Node, hub, nameof(MainMenug.SettingOff), backs);
         return screen.Owner;
+    }
+
+    /// <summary>Reminders on (the daily one is scheduled) or off (the schedule is emptied).</summary>
+    static void ReminderSwitch(Node card, World world)
+    {
+        const float y = 230f;
+        Label(card, "REMINDERS", "REMINDERS", LabelSize, TextAlignment.Left, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(40f, y), new Vector2(300f, 44f));
+        bool on = world.Store.GetInt(NotificationService.OffKey) == 0;
+        var toggle = Ui.CreateToggle(card, "Reminders Toggle", on ? "ON" : "OFF", on, LabelSize, Sprites.Get("toggle_box"), Sprites.Get("check"));
+        toggle.RectNode.Place(UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(340f, y + 4f), new Vector2(200f, 36f));
+        toggle.ValueChanged.BindValue(Reminders.Ensure(world), nameof(MyNotificationScript.SetReminders));
+        var label = toggle.GetComponentInChildren<Text>();
+        if (label != null) toggle.ValueChanged.AddListener(v => label.Value = v ? "ON" : "OFF");
     }
 
     static Slider SettingSlider(Node card, string caption, float y, float min, float max, float value)

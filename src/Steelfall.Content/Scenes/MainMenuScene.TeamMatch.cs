@@ -14,7 +14,9 @@ public static partial class MainMenuScene
         var link = slot.AddComponent<MenuSceneLink>();
         link.LoadingDailog = hub.LoadingDailog;
         link.LoadingFiller = hub.LoadingFiller;
+        link.HideOnOpen = [modes.WeaponSelectionPanel];
         var b = PlainButton(slot.Node, "Team Match", "TEAM MATCH", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, size: new Vector2(340f, 64f));
+        // SelectMode opens the weapon panel as for any mode; the link puts it away before it shows.
         b.Click.Bind(modes, nameof(ModeSelection.SelectMode), TeamDeathmatch);
         b.Click.Bind(link, nameof(MenuSceneLink.Open), MenuScenes.TeamMatchMenu);
     }

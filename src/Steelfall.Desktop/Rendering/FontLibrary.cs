@@ -136,9 +136,14 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         return c;
     }
 
+    const int EmojiStart = 0x1F000;
+    const int Star = 0x2605;
+
     static int GlyphOf(Face f, int cp)
     {
         if (cp < f.Index.Length && f.Index[cp] >= 0) return f.Index[cp];
+        // Emoji (reminder titles) have no glyph in a text face: a star stands in for them.
+        if (cp >= EmojiStart && Star < f.Index.Length && f.Index[Star] >= 0) return f.Index[Star];
         return '?' < f.Index.Length ? f.Index['?'] : -1;
     }
 

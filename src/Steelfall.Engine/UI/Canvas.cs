@@ -27,6 +27,13 @@ public sealed class Canvas : Component
     public bool WorldSpace { get; set; }
     public float WorldWidth { get; set; } = 1f;
 
+    /// <summary>
+    /// Bounds on a world-space canvas's pixels per reference unit on a 720-pixel-tall window (scaled with
+    /// the window's height), so a label stays legible far off and modest up close; 0 leaves that side free.
+    /// </summary>
+    public float MinWorldScale { get; set; }
+    public float MaxWorldScale { get; set; }
+
     [NonSerialized] internal int registration = -1;
 
     /// <summary>Pixels per reference unit now (0 for a world-space canvas out of view).</summary>
@@ -60,6 +67,9 @@ public sealed class Canvas : Component
         if (v.Z <= cam.NearClip) return false;
         float pixelsPerMetre = screen.Y / (2f * MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad) * v.Z);
         float scale = WorldWidth * pixelsPerMetre / ReferenceResolution.X;
+        float windowScale = screen.Y / 720f;
+        if (MinWorldScale > 0f) scale = MathF.Max(scale, MinWorldScale * windowScale);
+        if (MaxWorldScale > 0f) scale = MathF.Min(scale, MaxWorldScale * windowScale);
         var centre = new Vector2(v.X * screen.X, (1f - v.Y) * screen.Y);
         xf = new UiTransform(new Vector2(scale, scale), centre - ReferenceResolution * 0.5f * scale);
         return true;

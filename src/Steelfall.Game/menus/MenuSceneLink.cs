@@ -16,6 +16,8 @@ public sealed class MenuSceneLink : Component
 
     public SceneObject? LoadingDailog;
     public Image? LoadingFiller;
+    /// <summary>Panels an earlier handler of the same click opened that would show behind the loading dialog.</summary>
+    public SceneObject?[] HideOnOpen = [];
 
     [NonSerialized] SceneLoad? load;
 
@@ -23,6 +25,7 @@ public sealed class MenuSceneLink : Component
     {
         if (load != null) return;
         if (!World.Current.Scenes.Exists(sceneName)) sceneName = MenuScenes.MainMenu;
+        foreach (var panel in HideOnOpen) panel?.SetActive(false);
         StartRoutine(Loading(sceneName));
     }
 

@@ -206,7 +206,7 @@ public sealed partial class FPSPlayer
     /// <summary>Both health readouts as a whole number, the text warning red or yellow when low.</summary>
     void ShowHealth()
     {
-        float shown = MathF.Round(hitPoints, MidpointRounding.ToEven);
+        float shown = MathF.Max(0f, MathF.Round(hitPoints, MidpointRounding.ToEven));
         if (HealthText != null) HealthText.healthGui = shown;
         if (HealthText2 != null) HealthText2.healthGui = shown;
         if (healthUiText == null) return;

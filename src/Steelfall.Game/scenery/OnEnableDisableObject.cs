@@ -3,10 +3,31 @@ using Steelfall.Engine;
 namespace Steelfall.Game;
 
 /// <summary>
-/// Stand-in for the scenery's switching behaviour, replaced by the real one: on the survival end
-/// panel it only hands the run to the survival statistics when the panel opens.
+/// Swaps sets of objects when this object is shown or hidden. On the survival end panel it also hands
+/// the run to the survival statistics first, so the streak is counted before the panel's labels show.
 /// </summary>
 public sealed class OnEnableDisableObject : Component
 {
-    protected override void OnActivated() => FindObjectOfType<SurvivalModeStats>(includeInactive: true)?.PlayerKillingStreak();
+    public SceneObject?[] disableObjecOnEnable = [];
+    public SceneObject?[] enableObjectOnDisable = [];
+    public SceneObject?[] enableOnEnable = [];
+    public SceneObject?[] DisableOnDisable = [];
+
+    protected override void OnActivated()
+    {
+        FindObjectOfType<SurvivalModeStats>(includeInactive: true)?.PlayerKillingStreak();
+        Set(disableObjecOnEnable, false);
+        Set(enableOnEnable, true);
+    }
+
+    protected override void OnDeactivated()
+    {
+        Set(enableObjectOnDisable, true);
+        Set(enableOnEnable, false);
+    }
+
+    static void Set(SceneObject?[] objects, bool active)
+    {
+        foreach (var o in objects) o?.SetActive(active);
+    }
 }

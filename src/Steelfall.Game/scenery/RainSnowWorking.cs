@@ -2,9 +2,7 @@ using Steelfall.Engine;
 
 namespace Steelfall.Game;
 
-/// <summary>
-/// The weather effect switch, standing in until the scenery utilities arrive (they replace this file).
-/// </summary>
+/// <summary>Shows the rain or the snow of the chosen weather.</summary>
 public sealed class RainSnowWorking : Component
 {
     public SceneObject? RainObj;

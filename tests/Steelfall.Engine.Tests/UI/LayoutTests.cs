@@ -94,6 +94,29 @@ public class LayoutTests
         Assert.Empty(w.World.UI.BuildDrawList().Commands.ToArray());
     }
 
+    [Theory]
+    [InlineData(10f, 0.2f, 1f, 124.7f)]
+    [InlineData(1f, 0.2f, 1f, 200f)]
+    [InlineData(100f, 0.2f, 1f, 40f)]
+    [InlineData(1f, 0f, 0f, 1247f)]
+    public void A_world_space_canvas_keeps_its_scale_within_its_bounds(float distance, float min, float max, float width)
+    {
+        using var w = UiKit.Scene((world, canvas) =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>();
+            var npc = world.CreateObject("Npc");
+            npc.Node.Position = new Vector3(0, 0, distance);
+            var tag = Ui.CreateCanvas(world, "Tag", parent: npc.Node);
+            tag.WorldSpace = true;
+            tag.WorldWidth = 2f;
+            tag.ReferenceResolution = new Vector2(200, 20);
+            tag.MinWorldScale = min;
+            tag.MaxWorldScale = max;
+            Ui.CreatePanel(tag.Node, "Label", Color.White);
+        });
+        Assert.Equal(width, w.Find("Label")!.GetComponent<RectNode>()!.ScreenRect.Width, 0);
+    }
+
     [Fact]
     public void World_space_canvases_draw_under_every_screen_canvas_whatever_their_order()
     {

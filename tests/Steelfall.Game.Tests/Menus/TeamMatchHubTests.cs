@@ -343,6 +343,8 @@ public class TeamMatchHubTests
         host.Step(2);
         Click(host, "Team Match");
         Assert.Equal(2, host.Store.GetInt(StoredKeys.Mode));
+        Assert.False(host.World.FindIncludingInactive("Weapon Selection")!.ActiveInHierarchy);
+        Assert.True(host.World.FindIncludingInactive("Loading")!.ActiveInHierarchy);
         WaitFor(host, "MM");
         Assert.NotNull(MMHandler.instance);
     }

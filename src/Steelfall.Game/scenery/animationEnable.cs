@@ -1,0 +1,8 @@
+using Steelfall.Engine;
+
+namespace Steelfall.Game;
+
+/// <summary>A marker the scenes carry; no behaviour.</summary>
+public sealed class animationEnable : Component
+{
+}

@@ -1,0 +1,8 @@
+namespace Steelfall.Kits;
+
+public enum NotificationImportance
+{
+    Low,
+    Default,
+    High,
+}
