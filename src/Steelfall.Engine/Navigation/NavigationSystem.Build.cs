@@ -58,7 +58,7 @@ internal sealed partial class NavigationSystem
                 int col = Column(i, j);
                 columnStart[col] = floorY.Count;
                 float x = origin.X + (i + 0.5f) * cell, z = origin.Z + (j + 0.5f) * cell;
-                float y = top;
+                float y = top, above = float.PositiveInfinity;
                 int found = 0;
                 for (int guard = 0; guard < 64 && found < s.MaxFloors && y > bottom; guard++)
                 {
@@ -68,10 +68,13 @@ internal sealed partial class NavigationSystem
                     // Go on below this surface: a solid is skipped once the ray starts inside it,
                     // and one that reaches the bottom of the level has nothing under it.
                     y = hit.Collider.shape.Kind == ShapeKind.Mesh || hit.Collider.shape.Bounds.Min.Y > bottom + 1.01f ? h - 0.01f : bottom;
-                    if (n.Y < cosMax) continue;
+                    // Under a floor lower than a character above it (a slab thinner than a step, which
+                    // the capsule test below lets pass) is no second floor, only the slab's underside.
+                    if (above - h < height || n.Y < cosMax) continue;
                     var feet = new Vector3(x, h, z);
                     if (physics.CheckCapsuleNow(feet + new Vector3(0f, step + r, 0f), feet + new Vector3(0f, height - r, 0f), r, filter)) continue;
                     floorY.Add(h);
+                    above = h;
                     floorSlope.Add(MathF.Sqrt(MathF.Max(0f, 1f - n.Y * n.Y)) / MathF.Max(n.Y, 1e-3f));
                     floorColumn.Add(col);
                     found++;

@@ -85,6 +85,26 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_slab_thinner_than_a_step_is_one_floor_that_joins_the_ground_around_it()
+    {
+        // Ground paint: a 5 cm slab lying on the ground. The gap under it is no floor anyone stands on.
+        using var w = Level(world => Shapes.Box(world, "Paint", new Vector3(-4, 0.025f, 6), new Vector3(6, 0.05f, 3)));
+        var path = new NavPath();
+        foreach (var (from, to) in new[]
+        {
+            (new Vector3(-4, 0.05f, 6), new Vector3(10, 0, -10)),
+            (new Vector3(10, 0, -10), new Vector3(-4, 0.05f, 6)),
+            (new Vector3(-6.5f, 0.05f, 5), new Vector3(-1.5f, 0.05f, 7)),
+        })
+        {
+            Assert.True(NavGrid.FindPath(from, to, path), $"{from} to {to}");
+            Assert.Equal(NavPathStatus.Complete, path.Status);
+        }
+        Assert.True(NavGrid.SamplePosition(new Vector3(-4, 0.3f, 6), 1f, out var onPaint));
+        Assert.Equal(0.05f, onPaint.Y, 2);
+    }
+
+    [Fact]
     public void An_agent_walks_around_the_wall_to_its_goal_and_an_unreachable_goal_leaves_it_at_the_nearest_point()
     {
         using var w = Level();
