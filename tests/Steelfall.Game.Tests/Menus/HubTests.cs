@@ -15,11 +15,7 @@ public class HubTests
 
     static Button Button(GameHost host, string path) => host.World.FindIncludingInactive(path)!.GetComponent<Button>()!;
 
-    static void Click(GameHost host, Button b)
-    {
-        host.Input.ClickAt(b.RectNode.ScreenRect.Center);
-        host.Step(3);
-    }
+    static void Click(GameHost host, Button b) => HubInput.Click(host, b);
 
     [Fact]
     public void The_first_launch_shows_the_profile_and_writes_the_scene_settings_back_until_the_settings_are_opened()

@@ -11,13 +11,9 @@ public class MenuJourneyTests
         return hits[0];
     }
 
-    static void Click(GameHost host, string name)
-    {
-        host.Input.ClickAt(Find(host, name).RectNode.ScreenRect.Center);
-        host.Step(3);
-    }
+    static void Click(GameHost host, string name) => HubInput.Click(host, Find(host, name));
 
-    static void WaitFor(GameHost host, string scene) => Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene == scene && !host.World.Scenes.IsLoading, 5f), "no " + scene);
+    static void WaitFor(GameHost host, string scene) => HubInput.WaitFor(host, scene);
 
     [Fact]
     public void A_fresh_install_plays_through_the_menus_wins_level_one_and_buys_the_rocket_launcher_for_robot_war()

@@ -28,19 +28,9 @@ public class TeamMatchHubTests
         for (int i = 0; i < H.screen.Length; i++) H.screen[i]!.SetActive(i == slot);
     }
 
-    static void WaitFor(GameHost host, string scene) =>
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene == scene && !host.World.Scenes.IsLoading, 5f), "no " + scene);
+    static void WaitFor(GameHost host, string scene) => HubInput.WaitFor(host, scene);
 
-    /// <summary>Clicks a button by name, or by "screen/button" for one of a screen's own.</summary>
-    static void Click(GameHost host, string name)
-    {
-        var parts = name.Split('/', 2);
-        var o = host.World.FindIncludingInactive(parts[0])!;
-        if (parts.Length == 2) o = o.Node.FindDeep(parts[1])!.Owner;
-        var b = o.GetComponent<Button>()!;
-        host.Input.ClickAt(b.RectNode.ScreenRect.Center);
-        host.Step(3);
-    }
+    static void Click(GameHost host, string name) => HubInput.Click(host, name);
 
     [Fact]
     public void The_hub_opens_on_home_with_the_balance_and_the_country_welcome_until_the_profile_hint_ran()
