@@ -18,15 +18,8 @@ public sealed class CutsceneCamera : Component
     {
         if (taken) return;
         taken = true;
-        var main = FindWithTag("MainCamera")?.GetComponent<Camera>();
-        if (main == null || main.Owner == Owner || !main.Enabled) return;
-        main.Enabled = false;
-        hidden = main;
+        hidden = ViewHandover.Take(this);
     }
 
-    protected override void OnDeactivated()
-    {
-        if (hidden.Alive()) hidden.Enabled = true;
-        hidden = null;
-    }
+    protected override void OnDeactivated() => ViewHandover.GiveBack(ref hidden);
 }

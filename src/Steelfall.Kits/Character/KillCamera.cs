@@ -10,17 +10,7 @@ public sealed partial class KillCamera : Component
 {
     [NonSerialized] Camera? hidden;
 
-    protected override void OnActivated()
-    {
-        var main = FindWithTag("MainCamera")?.GetComponent<Camera>();
-        if (main == null || main.Owner == Owner || !main.Enabled) return;
-        main.Enabled = false;
-        hidden = main;
-    }
+    protected override void OnActivated() => hidden = ViewHandover.Take(this);
 
-    protected override void OnDeactivated()
-    {
-        if (hidden.Alive()) hidden.Enabled = true;
-        hidden = null;
-    }
+    protected override void OnDeactivated() => ViewHandover.GiveBack(ref hidden);
 }
