@@ -51,6 +51,31 @@ public class MissionLayoutTests
         else Assert.Contains(first.targetName, readout);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(16)]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(14)]
+    public void Health_stations_and_swap_racks_stand_on_the_floor_near_the_start(int index)
+    {
+        using var play = Play.Start(0, s => s.SetInt(StoredKeys.CurrentLevel, index));
+        var level = play.Gm.activeLevel!.Node;
+        var start = play.Gm.levelStats!.spawnPoints[0].Node.Position;
+        var addons = level.Children.Where(c => c.Name == "Health Station" || c.Name.StartsWith("Swap Rack", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(addons);
+        const int Solid = ~((1 << Layers.TriggerVolumes) | (1 << 8));
+        foreach (var addon in addons)
+        {
+            var foot = addon.Position;
+            Assert.True(Vector3.Distance(foot, start) < 8f, $"{addon.Name} at {foot} is far from the start {start}");
+            Assert.True(Physics.Raycast(foot + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, out var floor, 3f, Solid), $"{addon.Name} at {foot} has no floor under it");
+            Assert.True(floor.Distance < 0.6f, $"{addon.Name} at {foot} floats {floor.Distance - 0.3f:0.00} m above the floor");
+        }
+    }
+
     [Fact]
     public void Every_objective_is_named_and_timed_stages_have_their_seconds()
     {

@@ -75,7 +75,7 @@ internal static class GamePlayAddons
             WeaponLying(arena.Node, WeaponTable.Minigun, centre + new Vector3(0f, 0f, 12f));
         }
         if (gm.TDM_Levels is { } shared && shared.GetComponent<LevelStats>() is { spawnPoints.Length: > 0 } sharedStats)
-            HealthStationAt(shared.Node, player.Body, sharedStats.spawnPoints[0].Node.LocalPosition + new Vector3(-6f, 0f, 0f));
+            HealthStationAt(shared.Node, player.Body, new Vector3(-6f, 0f, 0f));
     }
 
     /// <summary>
@@ -150,12 +150,19 @@ internal static class GamePlayAddons
         }
     }
 
+    /// <summary>The player's start in a level's own frame: add-ons stand a few steps from it, on its floor.</summary>
+    static Vector3 StartOf(Node level)
+    {
+        var stats = level.Owner.GetComponent<LevelStats>();
+        return stats != null && stats.spawnPoints.Length > 0 ? stats.spawnPoints[0].Node.LocalPosition : Vector3.Zero;
+    }
+
     /// <summary>A first-aid cabinet on a post: a use on its button brings the player's health up to 500, once.</summary>
     static void HealthStationAt(Node level, SceneObject playerBody, Vector3 at)
     {
         var world = level.Owner.World;
         var o = world.CreateObject("Health Station", level);
-        o.Node.LocalPosition = at;
+        o.Node.LocalPosition = StartOf(level) + at;
         LevelGeometry.Box(o.Node, "Post", new Vector3(0f, 0.6f, 0f), new Vector3(0.25f, 1.2f, 0.25f), Palette.Steel);
         var cabinet = LevelGeometry.Box(o.Node, "Cabinet", new Vector3(0f, 1.45f, 0f), new Vector3(0.9f, 0.7f, 0.35f), Color.White);
         cabinet.Tag = "Usable";
@@ -178,8 +185,7 @@ internal static class GamePlayAddons
     /// </summary>
     static void UsePickup(Node level, ItemPickupKind kind, Vector3 offset)
     {
-        var stats = level.Owner.GetComponent<LevelStats>();
-        var start = stats != null && stats.spawnPoints.Length > 0 ? stats.spawnPoints[0].Node.LocalPosition : Vector3.Zero;
+        var start = StartOf(level);
         var world = level.Owner.World;
         bool health = kind == ItemPickupKind.Health;
         var o = world.CreateObject(health ? "Field Dressing" : "Ammo Case", level);
@@ -204,7 +210,7 @@ internal static class GamePlayAddons
         var world = level.Owner.World;
         var entry = WeaponTable.All.First(e => e.Slot == slot);
         var o = world.CreateObject("Swap Rack " + entry.Name, level);
-        o.Node.LocalPosition = at;
+        o.Node.LocalPosition = StartOf(level) + at;
         o.Layer = Layers.TriggerVolumes;
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
