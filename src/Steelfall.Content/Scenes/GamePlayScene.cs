@@ -158,24 +158,9 @@ public static class GamePlayScene
 
     static SceneObject Precipitation(Node parent, string name, bool snow)
     {
-        var o = parent.Owner.World.CreateObject(name, parent);
-        o.Node.LocalPosition = new Vector3(0f, 14f, 0f);
-        o.Node.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        var ps = o.AddComponent<ParticleSystem>();
+        var ps = Content.Precipitation.Build(parent, name, snow, new Vector3(0f, 14f, 0f), new Vector3(40f, 40f, 1f), 1f, 1.2f);
         ps.FollowCamera = true;
-        ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(40f, 40f, 1f);
-        ps.MaxParticles = snow ? 1500 : 2500;
-        ps.EmissionRate = snow ? 300f : 900f;
-        ps.LifetimeMin = ps.LifetimeMax = snow ? 5f : 1.2f;
-        ps.SpeedMin = snow ? 1.5f : 16f;
-        ps.SpeedMax = snow ? 2.5f : 20f;
-        ps.SizeMin = snow ? 0.06f : 0.03f;
-        ps.SizeMax = snow ? 0.12f : 0.04f;
-        ps.StartColor = snow ? new Color(1f, 1f, 1f, 0.9f) : new Color(0.75f, 0.8f, 0.88f, 0.5f);
-        ps.EndColor = snow ? new Color(1f, 1f, 1f, 0.6f) : new Color(0.75f, 0.8f, 0.88f, 0.3f);
-        ps.VelocityStretch = snow ? 0f : 0.04f;
-        ps.Drag = snow ? 0.2f : 0f;
+        var o = ps.Owner;
         var bed = o.AddComponent<AudioSource>();
         bed.Clip = snow ? GamePlayClips.Wind : GamePlayClips.Rain;
         bed.Loop = true;

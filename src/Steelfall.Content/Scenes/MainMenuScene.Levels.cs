@@ -159,22 +159,8 @@ public static partial class MainMenuScene
 
     static void Fall(SceneObject preview, string name, bool snow, float depth)
     {
-        var o = preview.World.CreateObject(name, preview.Node);
-        o.Node.LocalPosition = new Vector3(0f, 9f, -2f + depth);
-        o.Node.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        var ps = o.AddComponent<ParticleSystem>();
+        var ps = Precipitation.Build(preview.Node, name, snow, new Vector3(0f, 9f, -2f + depth), new Vector3(24f, 12f, 1f), 0.4f, 0.9f);
         // Rain is started by the level panel; snow starts by itself.
         ps.PlayOnAwake = snow;
-        ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(24f, 12f, 1f);
-        ps.MaxParticles = snow ? 600 : 900;
-        ps.EmissionRate = snow ? 120f : 380f;
-        ps.LifetimeMin = ps.LifetimeMax = snow ? 5f : 0.9f;
-        ps.SpeedMin = snow ? 1.2f : 14f;
-        ps.SpeedMax = snow ? 2f : 18f;
-        ps.SizeMin = snow ? 0.06f : 0.025f;
-        ps.SizeMax = snow ? 0.1f : 0.035f;
-        ps.StartColor = snow ? new Color(1f, 1f, 1f, 0.9f) : new Color(0.75f, 0.8f, 0.88f, 0.5f);
-        ps.VelocityStretch = snow ? 0f : 0.04f;
     }
 }
