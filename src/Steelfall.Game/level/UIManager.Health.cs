@@ -1,4 +1,5 @@
 using Steelfall.Engine;
+using Steelfall.Kits;
 
 namespace Steelfall.Game;
 
@@ -57,7 +58,7 @@ public sealed partial class UIManager
         var player = PlayerVitals;
         if (prefs.MediKit <= 0 || player == null || player.hitPoints >= player._maxHit) return;
         prefs.MediKit -= 1;
-        SetText(MediText, Number(prefs.MediKit));
+        SetText(MediText, NumberText.Get(prefs.MediKit));
         player.HealthSet(player._maxHit);
     }
 

@@ -35,12 +35,12 @@ public sealed partial class UIManager
 
     void ShowLoss(GameManager? gm, Preferences prefs, int kills, int heads)
     {
-        SetText(KillsOnFail, Number(kills));
+        SetText(KillsOnFail, NumberText.Get(kills));
         temp = heads * 50 + kills * 40;
-        SetText(RewardOnFail, Number(temp));
-        SetText(TotalHeadFail, Number(heads));
+        SetText(RewardOnFail, NumberText.Get(temp));
+        SetText(TotalHeadFail, NumberText.Get(heads));
         prefs.Score = Coins.Add(prefs.Score, temp);
-        SetText(totalCashOnFail, Number(prefs.Score));
+        SetText(totalCashOnFail, NumberText.Get(prefs.Score));
         gm?.myAudio?.PlayOneShot(loseAud);
         Show(LoseDialouge);
         if (prefs.Mode is 2 or 3) Hide(Comapnions);
@@ -76,21 +76,21 @@ public sealed partial class UIManager
             }
         }
 
-        SetText(KillsOnComplete, Number(kills));
-        SetText(KillsOnCompleteInTDM, Number(kills));
-        SetText(killCompanionText, Number(gm?.kills_C ?? 0));
+        SetText(KillsOnComplete, NumberText.Get(kills));
+        SetText(KillsOnCompleteInTDM, NumberText.Get(kills));
+        SetText(killCompanionText, NumberText.Get(gm?.kills_C ?? 0));
         temp = heads * 150 + kills * 50;
-        SetText(RewardOnComplete, Number(temp));
-        SetText(RewardOnCompleteINTDM, Number(temp));
-        SetText(TotalHeadShots, Number(heads));
-        SetText(TotalHeadShotsInTDM, Number(heads));
+        SetText(RewardOnComplete, NumberText.Get(temp));
+        SetText(RewardOnCompleteINTDM, NumberText.Get(temp));
+        SetText(TotalHeadShots, NumberText.Get(heads));
+        SetText(TotalHeadShotsInTDM, NumberText.Get(heads));
         prefs.Score = Coins.Add(prefs.Score, temp);
-        SetText(totalCashOnComplete, Number(prefs.Score));
-        SetText(totalCashOnCompleteINTDM, Number(prefs.Score));
+        SetText(totalCashOnComplete, NumberText.Get(prefs.Score));
+        SetText(totalCashOnCompleteINTDM, NumberText.Get(prefs.Score));
         AddLifetime(kills, heads);
-        Log.Info("headshot" + Number(Storage.GetInt(StoredKeys.TotalHeadShot)));
+        Log.Info("headshot" + NumberText.Get(Storage.GetInt(StoredKeys.TotalHeadShot)));
 
-        string levelNo = Number(gm?.levelNo ?? 0);
+        string levelNo = NumberText.Get(gm?.levelNo ?? 0);
         var analytics = AnalyticsService.Current;
         switch (mode)
         {
@@ -135,7 +135,7 @@ public sealed partial class UIManager
                 Show(weapons[id - 1]);
                 Storage.SetInt(key, id);
                 prefs.CarId = id;
-                Log.Info("robot id :" + Number(Storage.GetInt(key)) + "car id :" + Number(prefs.CarId));
+                Log.Info("robot id :" + NumberText.Get(Storage.GetInt(key)) + "car id :" + NumberText.Get(prefs.CarId));
                 break;
             }
             return;
@@ -190,10 +190,10 @@ public sealed partial class UIManager
         if (gameOverOnce || doubleCoinsPaid) return;
         doubleCoinsPaid = true;
         temp = 2 * temp;
-        SetText(RewardOnComplete, Number(temp));
+        SetText(RewardOnComplete, NumberText.Get(temp));
         var prefs = Preferences.Instance;
         prefs.Score = Coins.Add(prefs.Score, temp);
-        SetText(totalCashOnComplete, Number(prefs.Score));
+        SetText(totalCashOnComplete, NumberText.Get(prefs.Score));
     }
 
     public void RewardMediKit()

@@ -131,8 +131,8 @@ public sealed partial class UIManager : Component
         ShowCoins(cashText);
         var grenade = Grenade?.GetComponent<WeaponBehavior>();
         if (grenade != null) grenade.ammo = prefs.Grenade;
-        SetText(GrenadeText, Number(prefs.Grenade));
-        SetText(MediText, Number(prefs.MediKit));
+        SetText(GrenadeText, NumberText.Get(prefs.Grenade));
+        SetText(MediText, NumberText.Get(prefs.MediKit));
         ApplyAutoFire(Storage.GetInt(StoredKeys.Auto) == 1);
     }
 
@@ -165,7 +165,7 @@ public sealed partial class UIManager : Component
     {
         ShowCoins(cashText);
         Show(HeadShotEffect);
-        SetText(headShotText, "Head Shot : " + Number(score));
+        SetText(headShotText, "Head Shot : " + NumberText.Get(score));
     }
 
     /// <summary>A score pop-up where a hit landed.</summary>
@@ -181,7 +181,7 @@ public sealed partial class UIManager : Component
         }
         else popup.Node.SetPositionAndRotation(pos.Position, pos.Rotation);
         if (popup.Node.ChildCount > 0)
-            SetText(popup.Node.GetChild(0).Owner.GetComponent<Text>(), Number((int)value));
+            SetText(popup.Node.GetChild(0).Owner.GetComponent<Text>(), NumberText.Get((int)value));
         // Shown again, it plays from the start.
         popup.SetActive(true);
     }
@@ -209,16 +209,7 @@ public sealed partial class UIManager : Component
         foreach (var c in Controls) Show(c);
     }
 
-    static void ShowCoins(SceneObject? holder) => SetText(holder?.GetComponent<Text>(), Number(Preferences.Instance.Score));
-
-    /// <summary>The texts of small numbers, made once: pop-ups and counters show the same few again and again.</summary>
-    static readonly string?[] smallNumbers = new string?[1024];
-
-    static string Number(int value)
-    {
-        if ((uint)value >= (uint)smallNumbers.Length) return value.ToString(CultureInfo.InvariantCulture);
-        return smallNumbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
-    }
+    static void ShowCoins(SceneObject? holder) => SetText(holder?.GetComponent<Text>(), NumberText.Get(Preferences.Instance.Score));
 
     static void Show(SceneObject? obj) => obj?.SetActive(true);
     static void Hide(SceneObject? obj) => obj?.SetActive(false);

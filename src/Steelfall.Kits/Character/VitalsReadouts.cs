@@ -16,8 +16,6 @@ public sealed partial class VitalsReadouts : Component
     public float thirstGui;
     public Color textColor = Color.White;
 
-    static readonly string[] Numbers = new string[1001];
-
     [NonSerialized] Text? text;
     [NonSerialized] int shown = int.MinValue;
 
@@ -38,13 +36,6 @@ public sealed partial class VitalsReadouts : Component
         int value = (int)MathF.Round(Value, MidpointRounding.ToEven);
         if (value == shown) return;
         shown = value;
-        text.Value = Number(value);
-    }
-
-    /// <summary>Whole numbers as text; the common ones are made once.</summary>
-    static string Number(int value)
-    {
-        if ((uint)value >= (uint)Numbers.Length) return value.ToString(CultureInfo.InvariantCulture);
-        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        text.Value = NumberText.Get(value);
     }
 }
