@@ -94,8 +94,8 @@ internal sealed class DesktopApp : IDisposable
         }
         world = new World((ulong)options.Seed, replay != null ? new KeyValueStore() : store, backend, log);
         SceneCatalog.RegisterAll(world);
-        StorePage.Current.Address = Setting(StorePageKey, StorePage.DefaultAddress);
-        StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, StorePage.DefaultCatalogueAddress);
+        StorePage.Current.Address = Setting(StorePageKey, "");
+        StorePage.Current.CatalogueAddress = Setting(CataloguePageKey, "");
         StorePage.Current.OpenInBrowser = Browser.Open;
         world.Service<NotificationService>().Notifier = DesktopNotifier.Find(WindowIcon.Export(dataDir));
         // Every sound is made once, behind the window opening, so the first shot of a level does not stall;

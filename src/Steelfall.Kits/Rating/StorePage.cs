@@ -10,9 +10,6 @@ namespace Steelfall.Kits;
 /// </summary>
 public sealed class StorePage
 {
-    public const string DefaultAddress = "https://steelfall.example/store";
-    public const string DefaultCatalogueAddress = "https://steelfall.example/games";
-
     /// <summary>The store page's address (a setting; empty when none is configured).</summary>
     public string Address { get; set; } = "";
 
