@@ -90,6 +90,6 @@ internal static class IntroArt
 
     static AudioClip Clip(string name, Func<SoundBuffer> make)
     {
-        return clips.Get(name, () => make().ToClip(name));
+        return clips.Get(name, () => SoundBuffer.Lazy(name, make));
     }
 }

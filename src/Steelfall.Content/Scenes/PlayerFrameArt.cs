@@ -85,6 +85,6 @@ internal static class PlayerFrameArt
 
     static AudioClip Clip(string name, Func<SoundBuffer> make)
     {
-        return clips.Get(name, () => make().ToClip(name));
+        return clips.Get(name, () => SoundBuffer.Lazy(name, make));
     }
 }
