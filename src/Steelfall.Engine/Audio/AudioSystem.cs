@@ -31,6 +31,14 @@ public sealed class AudioSystem
 
     public float GroupVolume(AudioGroup g) => MasterVolume * (g == AudioGroup.Music ? MusicVolume : EffectsVolume);
 
+    /// <summary>The channel volume a voice plays at: its group's, or for a source that carries its group's volume, master alone (silent while the group is at 0).</summary>
+    public float GroupVolume(AudioVoice v)
+    {
+        if (!v.CarriesGroupVolume) return GroupVolume(v.Group);
+        float channel = v.Group == AudioGroup.Music ? MusicVolume : EffectsVolume;
+        return channel > 0f ? MasterVolume : 0f;
+    }
+
     internal AudioVoice Start(AudioSource? source, AudioClip clip, float volume, bool oneShot, double startClock, Vector3 position, float spatialBlend = 1f)
     {
         var v = pool.Count > 0 ? pool.Pop() : new AudioVoice();
@@ -50,6 +58,7 @@ public sealed class AudioSystem
             v.MinDistance = source.MinDistance;
             v.MaxDistance = source.MaxDistance;
             v.Group = source.Group;
+            v.CarriesGroupVolume = source.CarriesGroupVolume;
         }
         else
         {
@@ -59,6 +68,7 @@ public sealed class AudioSystem
             v.MinDistance = 1f;
             v.MaxDistance = 500f;
             v.Group = AudioGroup.Effects;
+            v.CarriesGroupVolume = false;
         }
         voices.Add(v);
         Backend.Started(v);
