@@ -7,7 +7,7 @@ namespace Steelfall.Bench;
 /// <summary>
 /// The hubs, the showroom, the team-match arenas and survival at minute 10 drawn in the 1280x720
 /// window, as the gameplay modes are: the whole frame as presented (mean, 95th percentile), the frames
-/// per second, and the parts of it the HUD and the sky take (frames with and without them,
+/// per second, the draws, and the parts of it the HUD and the sky take (frames with and without them,
 /// interleaved). WINDOW_FILTER picks rows by the start of their label, as for the modes.
 /// </summary>
 internal static class HubWindowBench
@@ -45,6 +45,7 @@ internal static class HubWindowBench
             table.Add("window", $"{e.Label}: frame", mean, "ms", "<= 12");
             table.Add("window", $"{e.Label}: frame p95", p95, "ms", "<= 14");
             table.Add("window", $"{e.Label}: frames per second", 1000.0 / mean, "FPS", ">= 60");
+            table.Add("window", $"{e.Label}: draws", renderer.Stats.DrawCalls, "");
             table.Add("window", $"{e.Label}: part the HUD takes", Math.Max(0, WindowBench.Difference(world, on => drawHud = on, drive)), "ms");
             var cam = RenderWorld.Of(world).MainCamera;
             if (cam != null && cam.Clear == CameraClear.Sky)
