@@ -111,6 +111,32 @@ internal static class Cloner
 
     static Plan PlanFor(Type type) => plans.GetOrAdd(type, Build).Use();
 
+    static readonly ConcurrentQueue<Type> toPrepare = new();
+    static int preparing;
+
+    /// <summary>
+    /// Builds the copy plan of a type that a template holds on a worker thread, so the first clone made
+    /// in play finds it ready instead of compiling it (and its garbage) inside a frame. A clone that
+    /// comes first builds the plan itself, as it always could.
+    /// </summary>
+    internal static void Prepare(Type type)
+    {
+        if (plans.ContainsKey(type)) return;
+        toPrepare.Enqueue(type);
+        if (Interlocked.Exchange(ref preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareQueued(), null);
+    }
+
+    static void PrepareQueued()
+    {
+        while (true)
+        {
+            while (toPrepare.TryDequeue(out var type)) PlanFor(type);
+            Volatile.Write(ref preparing, 0);
+            // A type queued after the last look but before the flag dropped would wait for the next one.
+            if (toPrepare.IsEmpty || Interlocked.Exchange(ref preparing, 1) != 0) return;
+        }
+    }
+
     static Plan Build(Type type)
     {
         Func<object> create;
