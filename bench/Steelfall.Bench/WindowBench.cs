@@ -114,6 +114,7 @@ public static class WindowBench
                 table.Add("window", $"{label}: sky", Math.Max(0, sky), "ms", "<= 0.5");
             }
         }
+        HubWindowBench.Run(table, fonts, renderer, ui, filter);
     }
 
     /// <summary>The floor under every row: clearing the 1280x720 frame and presenting it.</summary>
@@ -133,18 +134,24 @@ public static class WindowBench
     }
 
     /// <summary>Mean frame time with a part on minus without it, in interleaved blocks of frames.</summary>
-    static double Difference(World world, Action<bool> set) => Difference(world, set, out _);
+    /// <remarks><paramref name="drive"/> plays before each frame (a walker at the controls).</remarks>
+    internal static double Difference(World world, Action<bool> set, Action? drive = null) => Difference(world, set, drive, out _);
 
-    static double Difference(World world, Action<bool> set, out double baseMs)
+    static double Difference(World world, Action<bool> set, Action? drive, out double baseMs)
     {
         double with = 0, without = 0;
         for (int block = 0; block < Frames / Block; block++)
         {
             bool on = block % 2 == 0;
             set(on);
+            drive?.Invoke();
             world.Tick(Dt);
             long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < Block; i++) world.Tick(Dt);
+            for (int i = 0; i < Block; i++)
+            {
+                drive?.Invoke();
+                world.Tick(Dt);
+            }
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (on) with += ms;
             else without += ms;
@@ -152,5 +159,26 @@ public static class WindowBench
         set(true);
         baseMs = without / (Frames / 2.0);
         return (with - without) / (Frames / 2.0);
+    }
+
+    /// <summary>Mean and 95th percentile of presented frames after a warm-up, in milliseconds; <paramref name="drive"/> plays before each frame.</summary>
+    internal static (double Mean, double P95) Present(World world, Action? drive)
+    {
+        for (int i = 0; i < Warmup; i++)
+        {
+            drive?.Invoke();
+            world.Tick(Dt);
+        }
+        var times = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            drive?.Invoke();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Tick(Dt);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        double mean = times.Average();
+        Array.Sort(times);
+        return (mean, times[(int)(Frames * 0.95)]);
     }
 }
