@@ -38,6 +38,8 @@ internal sealed class CommandLine
             string.IsNullOrWhiteSpace(v) ? "--replay wants a file name." : o.Set(() => o.Replay = v)),
         new("--audio-out", "FILE.wav", "write what the mixer played to a WAV file (with --frames or --headless)", (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--audio-out wants a file name." : o.Set(() => o.AudioOut = v)),
+        new("--pad-script", "FILE", "play a gamepad from FILE: timed button presses and stick positions (see the README)", (o, v) =>
+            string.IsNullOrWhiteSpace(v) ? "--pad-script wants a file name." : o.Set(() => o.PadScript = v)),
     ];
 
     public static readonly string Usage = BuildUsage();
@@ -55,6 +57,7 @@ internal sealed class CommandLine
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
     public string? AudioOut { get; private set; }
+    public string? PadScript { get; private set; }
 
     string? Set(Action apply)
     {
@@ -96,6 +99,7 @@ internal sealed class CommandLine
         if (o.Record != null && o.Replay != null) return Fail(out error, "--record and --replay cannot be used together: record a run or replay one.");
         if (o.Screenshot != null && o.Frames == null && o.Replay == null) return Fail(out error, "--screenshot needs --frames (or --replay), to know which frame to save.");
         if (o.Screenshot != null && o.Headless) return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
+        if (o.PadScript != null && (o.Headless || o.Replay != null)) return Fail(out error, "--pad-script plays a pad into the window's input; it cannot be used with --headless or --replay.");
         if (o.AudioOut != null && o.Frames == null && !o.Headless) return Fail(out error, "--audio-out needs --frames or --headless, so the run ends and the file is finished.");
         return o;
     }

@@ -113,7 +113,7 @@ internal sealed class DesktopApp : IDisposable
         world.UI.TextMeasurer = fonts;
         world.UI.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         log.Info(fonts.Path != null ? $"Desktop: text in {fonts.Path}." : "Desktop: no TTF found; text in the built-in font.");
-        input = new RaylibInput(store);
+        input = new RaylibInput(store, Pad != null ? new ScriptedGamepad(Pad) : null);
         input.InvertY = DisplaySettings.InvertY(store);
         world.Input.Sources.Add(input);
         // Scenes and menus find the bindings here to add their own or to rebind.
@@ -164,6 +164,9 @@ internal sealed class DesktopApp : IDisposable
 
     /// <summary>The X screen's size, read before the window opens (0x0 when unknown).</summary>
     public (int Width, int Height) ScreenSize { get; init; }
+
+    /// <summary>A scripted gamepad to play in place of a device; null reads the real one.</summary>
+    public PadScript? Pad { get; init; }
 
     bool OpenWindow()
     {

@@ -38,6 +38,12 @@ public static class Program
             Console.Error.WriteLine($"steelfall: {unplayable}");
             return 2;
         }
+        PadScript? pad = null;
+        if (options.PadScript != null && (pad = PadScript.Load(options.PadScript, out var badPad)) == null)
+        {
+            Console.Error.WriteLine($"steelfall: {badPad}");
+            return 2;
+        }
         string? unwritable = null;
         using var record = options.Record == null ? null : Recordings.Create(options.Record, out unwritable);
         if (unwritable != null)
@@ -69,7 +75,7 @@ public static class Program
                     Console.Error.WriteLine($"Steelfall needs a display: {problem}.");
                     return 2;
                 }
-                using (var app = new DesktopApp(options, scene, log, signals, replay, record) { ScreenSize = screen }) status = app.Run();
+                using (var app = new DesktopApp(options, scene, log, signals, replay, record) { ScreenSize = screen, Pad = pad }) status = app.Run();
             }
         }
         catch (RecordingFormatException e)

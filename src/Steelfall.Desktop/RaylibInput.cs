@@ -4,15 +4,13 @@ using Steelfall.Engine;
 using GamepadAxis = Steelfall.Engine.GamepadAxis;
 using GamepadButton = Steelfall.Engine.GamepadButton;
 using MouseButton = Steelfall.Engine.MouseButton;
-using RlAxis = Raylib_cs.GamepadAxis;
-using RlButton = Raylib_cs.GamepadButton;
 using RlMouse = Raylib_cs.MouseButton;
 
 namespace Steelfall.Desktop;
 
 /// <summary>
-/// Reads keyboard, mouse and the first gamepad from Raylib into the engine's raw snapshot each frame,
-/// then lets the bindings turn it into actions. Mouse motion counts only while the game holds the
+/// Reads keyboard and mouse from Raylib and the first gamepad through <see cref="IGamepad"/> into the
+/// engine's raw snapshot each frame, then lets the bindings turn it into actions. Mouse motion counts only while the game holds the
 /// cursor; a held cursor points at the centre of the window.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
@@ -20,26 +18,20 @@ internal sealed class RaylibInput : IInputSource
     readonly RawInputSnapshot raw = new();
     readonly BindingInputSource bindings;
     readonly (Key Key, KeyboardKey Raylib)[] keys;
-    readonly (GamepadButton Button, RlButton Raylib)[] buttons =
-    [
-        (GamepadButton.South, RlButton.RightFaceDown), (GamepadButton.East, RlButton.RightFaceRight),
-        (GamepadButton.West, RlButton.RightFaceLeft), (GamepadButton.North, RlButton.RightFaceUp),
-        (GamepadButton.LeftBumper, RlButton.LeftTrigger1), (GamepadButton.RightBumper, RlButton.RightTrigger1),
-        (GamepadButton.Back, RlButton.MiddleLeft), (GamepadButton.Start, RlButton.MiddleRight), (GamepadButton.Guide, RlButton.Middle),
-        (GamepadButton.LeftStick, RlButton.LeftThumb), (GamepadButton.RightStick, RlButton.RightThumb),
-        (GamepadButton.DPadUp, RlButton.LeftFaceUp), (GamepadButton.DPadDown, RlButton.LeftFaceDown),
-        (GamepadButton.DPadLeft, RlButton.LeftFaceLeft), (GamepadButton.DPadRight, RlButton.LeftFaceRight),
-    ];
     readonly (MouseButton Button, RlMouse Raylib)[] mouse =
     [
         (MouseButton.Left, RlMouse.Left), (MouseButton.Right, RlMouse.Right), (MouseButton.Middle, RlMouse.Middle),
         (MouseButton.Back, RlMouse.Back), (MouseButton.Forward, RlMouse.Forward),
     ];
 
-    public RaylibInput(IKeyValueStore store)
+    readonly IGamepad pad;
+
+    /// <summary>Reads the pad from <paramref name="pad"/> (a script in place of a device), else from Raylib.</summary>
+    public RaylibInput(IKeyValueStore store, IGamepad? pad = null)
     {
         bindings = new BindingInputSource(raw, store);
         keys = KeyMap();
+        this.pad = pad ?? new RaylibGamepad();
     }
 
     public InputBindings Bindings => bindings.Bindings;
@@ -85,22 +77,10 @@ internal sealed class RaylibInput : IInputSource
             : Raylib.GetMousePosition();
         raw.MouseDelta = CursorCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
         raw.Wheel = Raylib.GetMouseWheelMove();
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            foreach (var (b, rb) in buttons) raw.SetGamepad(b, Raylib.IsGamepadButtonDown(0, rb));
-            // Raylib's sticks have y down and its triggers rest at -1; the engine's have y up and rest at 0.
-            raw.SetGamepadAxis(GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(0, RlAxis.LeftX));
-            raw.SetGamepadAxis(GamepadAxis.LeftY, -Raylib.GetGamepadAxisMovement(0, RlAxis.LeftY));
-            raw.SetGamepadAxis(GamepadAxis.RightX, Raylib.GetGamepadAxisMovement(0, RlAxis.RightX));
-            raw.SetGamepadAxis(GamepadAxis.RightY, -Raylib.GetGamepadAxisMovement(0, RlAxis.RightY));
-            raw.SetGamepadAxis(GamepadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, RlAxis.LeftTrigger) + 1f) * 0.5f);
-            raw.SetGamepadAxis(GamepadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, RlAxis.RightTrigger) + 1f) * 0.5f);
-        }
-        else
-        {
-            foreach (var (b, _) in buttons) raw.SetGamepad(b, false);
-            foreach (var a in Axes) raw.SetGamepadAxis(a, 0f);
-        }
+        pad.BeginFrame(World.HasCurrent ? World.Current.Time.UnscaledDelta : 1f / 60f);
+        bool padOn = pad.Available;
+        foreach (var b in Buttons) raw.SetGamepad(b, padOn && pad.IsDown(b));
+        foreach (var a in Axes) raw.SetGamepadAxis(a, padOn ? pad.Axis(a) : 0f);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 32 || c == 127) continue;
@@ -139,10 +119,10 @@ internal sealed class RaylibInput : IInputSource
             capture.Offer(raw.Wheel > 0f ? InputBinding.WheelUp : InputBinding.WheelDown);
             return;
         }
-        if (!Raylib.IsGamepadAvailable(0)) return;
-        foreach (var (b, rb) in buttons)
+        if (!pad.Available) return;
+        foreach (var b in Buttons)
         {
-            if (!Raylib.IsGamepadButtonPressed(0, rb)) continue;
+            if (!pad.IsPressed(b)) continue;
             capture.Offer(InputBinding.Of(b));
             return;
         }
@@ -157,6 +137,7 @@ internal sealed class RaylibInput : IInputSource
     }
 
     static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();
+    static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
 
     static bool Pasting()
     {

@@ -119,12 +119,14 @@ public static partial class MMScene
         music.PlayOnActivate = true;
         music.Group = AudioGroup.Music;
         music.Volume = 0.35f;
+        music.CarriesGroupVolume = true;
         var fx = world.CreateObject("SFX");
         fx.Tag = "SFXSource";
         var sfx = fx.AddComponent<AudioSource>();
         sfx.Clip = Sounds.Get("ui_click");
         sfx.Group = AudioGroup.Effects;
         sfx.Volume = 0.8f;
+        sfx.CarriesGroupVolume = true;
         return (music, sfx);
     }
 

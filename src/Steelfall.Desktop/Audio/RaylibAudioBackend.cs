@@ -136,7 +136,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>A voice as the mixer takes it: source, group and master volumes multiplied in.</summary>
     internal static VoiceSettings Settings(AudioVoice v, AudioSystem? system)
     {
-        float group = (system?.GroupVolume(v.Group) ?? 1f) * (v.Group == AudioGroup.Music ? MixLevels.Music : MixLevels.Effects);
+        float group = (system?.GroupVolume(v) ?? 1f) * (v.Group == AudioGroup.Music ? MixLevels.Music : MixLevels.Effects);
         return new VoiceSettings(
             Volume: v.CurrentVolume * group,
             Pitch: v.Pitch,

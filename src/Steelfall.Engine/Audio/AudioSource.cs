@@ -14,6 +14,11 @@ public sealed class AudioSource : Component
     public float MinDistance = 1f;
     public float MaxDistance = 500f;
     public AudioGroup Group;
+    /// <summary>
+    /// The source's volume already is the player's volume for its group (a hub writes the stored
+    /// volume into it), so the group's channel adds only its silence, not its level a second time.
+    /// </summary>
+    public bool CarriesGroupVolume;
 
     [NonSerialized] AudioVoice? main;
 

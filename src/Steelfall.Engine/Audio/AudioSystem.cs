@@ -6,13 +6,17 @@ namespace Steelfall.Engine;
 public sealed class AudioSystem
 {
     readonly World world;
-    readonly List<AudioVoice> voices = new();
-    readonly Stack<AudioVoice> pool = new();
+    // Enough voices for a loud fight made with the world, so the first one does not grow the pool mid-play.
+    const int ReadyVoices = 48;
+
+    readonly List<AudioVoice> voices = new(ReadyVoices);
+    readonly Stack<AudioVoice> pool = new(ReadyVoices);
 
     internal AudioSystem(World world, IAudioBackend backend)
     {
         this.world = world;
         Backend = backend;
+        for (int i = 0; i < ReadyVoices; i++) pool.Push(new AudioVoice());
     }
 
     public IAudioBackend Backend { get; set; }
@@ -26,6 +30,14 @@ public sealed class AudioSystem
     public double Clock => world.Time.AudioClock;
 
     public float GroupVolume(AudioGroup g) => MasterVolume * (g == AudioGroup.Music ? MusicVolume : EffectsVolume);
+
+    /// <summary>The channel volume a voice plays at: its group's, or for a source that carries its group's volume, master alone (silent while the group is at 0).</summary>
+    public float GroupVolume(AudioVoice v)
+    {
+        if (!v.CarriesGroupVolume) return GroupVolume(v.Group);
+        float channel = v.Group == AudioGroup.Music ? MusicVolume : EffectsVolume;
+        return channel > 0f ? MasterVolume : 0f;
+    }
 
     internal AudioVoice Start(AudioSource? source, AudioClip clip, float volume, bool oneShot, double startClock, Vector3 position, float spatialBlend = 1f)
     {
@@ -46,6 +58,7 @@ public sealed class AudioSystem
             v.MinDistance = source.MinDistance;
             v.MaxDistance = source.MaxDistance;
             v.Group = source.Group;
+            v.CarriesGroupVolume = source.CarriesGroupVolume;
         }
         else
         {
@@ -55,6 +68,7 @@ public sealed class AudioSystem
             v.MinDistance = 1f;
             v.MaxDistance = 500f;
             v.Group = AudioGroup.Effects;
+            v.CarriesGroupVolume = false;
         }
         voices.Add(v);
         Backend.Started(v);

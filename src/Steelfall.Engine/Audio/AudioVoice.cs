@@ -21,6 +21,8 @@ public sealed class AudioVoice
     public float MinDistance { get; internal set; } = 1f;
     public float MaxDistance { get; internal set; } = 500f;
     public AudioGroup Group { get; internal set; }
+    /// <summary>Copied from the source: its volume already carries the group's volume.</summary>
+    public bool CarriesGroupVolume { get; internal set; }
     /// <summary>Where a voice without a source plays.</summary>
     public Vector3 FixedPosition { get; internal set; }
     public bool Stopped { get; internal set; }

@@ -28,11 +28,23 @@ internal sealed partial class PhysicsSystem
             // tumbling body (a dropped gun) made replays drift; the repeatable order costs little here.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        var sameBody = w.DynamicTree.Filter;
+        w.DynamicTree.Filter = (a, b) => !BothUnmoved(a, b) && sameBody(a, b);
         onBeginCollide = OnBeginCollide;
         return w;
     }
 
     internal Jitter2.World Simulation => sim;
+
+    /// <summary>
+    /// Two bodies the solver cannot move (static geometry, kinematic capsules and hit boxes) never make
+    /// a contact, so they are kept out of the pair list: a crowd of characters, each overlapping its own
+    /// parts, its neighbours and the ground, made the step's pair work grow with the square of their number.
+    /// The library pairs a body again when it turns dynamic.
+    /// </summary>
+    static bool BothUnmoved(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb &&
+        sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic;
 
     sealed class PairFilter(PhysicsSystem physics) : IBroadPhaseFilter
     {
@@ -180,6 +192,32 @@ internal sealed partial class PhysicsSystem
         contactsSeen.Clear();
         for (int i = 0; i < movers.Count; i++) DriveKinematic(movers[i].ownBody!, movers[i].Node, dt, null);
         for (int i = 0; i < rigidBodies.Count; i++) rigidBodies[i].BeforeStep(dt);
+    }
+
+    /// <summary>How near a body's path something must come for the step to sweep it continuously.</summary>
+    const float SweepMargin = 0.15f;
+
+    /// <summary>
+    /// Whether anything solid that the body may touch lies within reach of its colliders over a move
+    /// (its own parts aside). A spinning body reaches as far as its box's corners in every direction.
+    /// </summary>
+    internal bool PathMeetsSomething(RigidBody rb, Vector3 move)
+    {
+        Collider? self = null;
+        var box = default(Bounds);
+        var list = rb.colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsTrigger) continue;
+            if (self == null) box = c.shape.Bounds;
+            else box = Bounds.FromMinMax(Vector3.Min(box.Min, c.shape.Bounds.Min), Vector3.Max(box.Max, c.shape.Bounds.Max));
+            self ??= c;
+        }
+        if (self == null) return false;
+        var filter = new QueryFilter { LayerMask = Physics.AllLayers, Triggers = false, Self = self, IgnoreBelow = rb.Node };
+        var from = box.Center;
+        return CheckCapsuleNow(from, from + move, box.Extents.Length() + SweepMargin, filter);
     }
 
     /// <summary>Gives a kinematic body the velocity that carries it to its node's pose over one step.</summary>

@@ -277,7 +277,7 @@ public sealed class RigidBody : Component
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
-        body.EnableCcd = continuous;
+        body.EnableCcd = false;
         if (!isKinematic)
         {
             body.Velocity = Sim.J(velocity);
@@ -329,6 +329,7 @@ public sealed class RigidBody : Component
                 b.Velocity = default;
                 b.AngularVelocity = default;
             }
+            ChooseSweep(b, dt);
             return;
         }
         if (node.Version != syncedVersion)
@@ -339,6 +340,7 @@ public sealed class RigidBody : Component
             syncedVersion = node.Version;
         }
         if (!b.IsActive) return;
+        ChooseSweep(b, dt);
         if (dt != dampedStep || drag != dampedDrag || angularDrag != dampedAngularDrag)
         {
             // Drag divides the velocity by 1 + drag × step each step; the library applies it as a factor.
@@ -351,6 +353,21 @@ public sealed class RigidBody : Component
         var w = Sim.V(b.AngularVelocity);
         float max = maxAngularVelocity;
         if (w.LengthSquared() > max * max) b.AngularVelocity = Sim.J(Vector3.Normalize(w) * max);
+    }
+
+    /// <summary>
+    /// Continuous collision only for a step whose path comes near something: the library's sweeps
+    /// found nothing on most steps of a round in flight, yet now and then took milliseconds doing so.
+    /// </summary>
+    void ChooseSweep(SimBody b, float dt)
+    {
+        bool want = false;
+        if (continuous)
+        {
+            var move = Sim.V(b.Velocity) * dt;
+            want = (move != Vector3.Zero || b.AngularVelocity.LengthSquared() > 0f) && system!.PathMeetsSomething(this, move);
+        }
+        if (b.EnableCcd != want) b.EnableCcd = want;
     }
 
     internal void AfterStep(float dt)

@@ -141,7 +141,7 @@ public sealed partial class SettingsScreen
         listeningSlot = slot;
         SetText(controlsNote, "");
         SetText(listenText, "Press " + (slot == PadSlot ? "a gamepad button" : "a key or mouse button") + " for " + Label(name) +
-            "\nEsc cancels · Backspace clears");
+            (slot == PadSlot ? "\nEsc cancels · Backspace clears" : "\nEsc or B cancels · Backspace clears"));
         Capture.Listen();
         RefreshControls();
     }
@@ -171,6 +171,12 @@ public sealed partial class SettingsScreen
         // A key for a gamepad slot (or a pad button for a key slot) waits for the right kind.
         if (binding.IsGamepad != (listeningSlot == PadSlot))
         {
+            // A pad cannot bind a key slot, so its B backs out of the wait there, as it does everywhere else.
+            if (binding == InputBinding.Of(GamepadButton.East))
+            {
+                CancelControls();
+                return;
+            }
             Capture.Listen();
             return;
         }

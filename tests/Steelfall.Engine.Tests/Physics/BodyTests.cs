@@ -185,6 +185,59 @@ public class BodyTests
     }
 
     [Fact]
+    public void Bodies_nothing_can_move_touch_silently_and_one_that_turns_dynamic_still_rests_on_the_ground()
+    {
+        using var w = new TestWorld();
+        RigidBody crate = null!;
+        w.Load("still", world =>
+        {
+            Shapes.Ground(world).AddComponent<ContactLog>();
+            crate = Shapes.Box(world, "Crate", new Vector3(0, 0.5f, 0), Vector3.One).AddComponent<RigidBody>();
+            crate.IsKinematic = true;
+            crate.Owner.AddComponent<ContactLog>();
+            var other = Shapes.Box(world, "Other", new Vector3(0.8f, 0.5f, 0), Vector3.One).AddComponent<RigidBody>();
+            other.IsKinematic = true;
+            other.Owner.AddComponent<ContactLog>();
+            other.Owner.AddComponent<Conveyor>().Speed = new Vector3(0, 0, 0.5f);
+        });
+        w.RunFor(1f);
+        Assert.Empty(w.Journal);
+        crate.IsKinematic = false;
+        w.RunFor(2f);
+        Assert.InRange(crate.Node.Position.Y, 0.45f, 0.55f);
+        Assert.Contains("Crate:collide:Ground", w.Journal);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1.5f, false)]
+    public void A_fast_continuous_round_stops_at_a_thin_wall_and_one_beside_it_flies_on(float side, bool hits)
+    {
+        using var w = new TestWorld();
+        RigidBody round = null!;
+        w.Load("range", world =>
+        {
+            Shapes.Box(world, "Wall", new Vector3(5, 1, 0), new Vector3(0.05f, 2, 2));
+            round = Ball(world, "Round", new Vector3(0, 1, side), 0.08f, 0.05f);
+            round.UseGravity = false;
+            round.ContinuousCollision = true;
+            round.Owner.AddComponent<ContactLog>();
+        });
+        round.Velocity = new Vector3(45, 0, 0);
+        w.RunFor(0.5f);
+        if (hits)
+        {
+            Assert.True(round.Node.Position.X < 5f, $"round at {round.Node.Position}");
+            Assert.Contains("Round:collide:Wall", w.Journal);
+        }
+        else
+        {
+            Assert.True(round.Node.Position.X > 20f, $"round at {round.Node.Position}");
+            Assert.Empty(w.Journal);
+        }
+    }
+
+    [Fact]
     public void Forces_follow_their_modes_and_torques_turn_about_the_body_axes()
     {
         using var w = new TestWorld();

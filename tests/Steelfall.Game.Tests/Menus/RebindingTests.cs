@@ -101,6 +101,20 @@ public sealed class RebindingTests : IDisposable
     }
 
     [Fact]
+    public void A_pad_player_backs_out_of_a_key_slot_with_b_and_other_pad_buttons_keep_it_waiting()
+    {
+        int reload = RowOf(InputActions.Reload);
+        screen.Listen(reload, 0);
+        Press(InputBinding.Of(GamepadButton.South));
+        Assert.Equal(InputActions.Reload, screen.Listening);
+        Press(InputBinding.Of(GamepadButton.East));
+        Assert.Null(screen.Listening);
+        Assert.False(Capture.Listening);
+        Assert.True(screen.IsOpen);
+        Assert.Equal([InputBinding.Of(Key.R), InputBinding.Of(GamepadButton.West)], Bindings.Get(InputActions.Reload));
+    }
+
+    [Fact]
     public void The_pause_key_cannot_be_left_unbound_by_clearing_or_by_a_swap()
     {
         int pause = RowOf(InputActions.Pause);
