@@ -16,7 +16,7 @@ namespace Steelfall.Engine;
 internal static class Cloner
 {
     /// <summary>Uses of a plan before it is compiled (a type cloned more often than this is a pool's or a spawner's).</summary>
-    internal const int InterpretedUses = 8;
+    internal const int InterpretedUses = 32;
 
     sealed class Plan
     {
