@@ -29,6 +29,11 @@ public abstract class Collider : Component
     [NonSerialized] internal bool moving;
     [NonSerialized] internal bool carried;
     [NonSerialized] internal Node? parent;
+    /// <summary>The body and shapes of a switched-off collider, taken up again when it comes back on.</summary>
+    [NonSerialized] internal Jitter2.Dynamics.RigidBody? keptBody;
+    [NonSerialized] internal PhysicsSystem? keptIn;
+    /// <summary>A setting changed while off: the kept body no longer fits.</summary>
+    [NonSerialized] internal bool keptStale;
 
     /// <summary>A trigger is overlapped, never touched: it raises enter and exit and stops nothing.</summary>
     public bool IsTrigger
@@ -38,7 +43,7 @@ public abstract class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            system?.Rebuild(this);
+            SettingsChanged();
         }
     }
 
@@ -49,7 +54,7 @@ public abstract class Collider : Component
         set
         {
             bounciness = Math.Clamp(value, 0f, 1f);
-            system?.Rebuild(this);
+            SettingsChanged();
         }
     }
 
@@ -59,7 +64,7 @@ public abstract class Collider : Component
         set
         {
             friction = MathF.Max(0f, value);
-            system?.Rebuild(this);
+            SettingsChanged();
         }
     }
 
@@ -109,8 +114,16 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDeactivated() => system?.Unregister(this);
 
+    protected internal sealed override void OnDestroyed() => keptIn?.DropKept(this);
+
     /// <summary>Tells the physics that a size or offset changed.</summary>
-    protected void ShapeChanged() => system?.Rebuild(this);
+    protected void ShapeChanged() => SettingsChanged();
+
+    void SettingsChanged()
+    {
+        if (system != null) system.Rebuild(this);
+        else keptStale = true;
+    }
 
     internal virtual bool IsMotor => false;
 

@@ -69,10 +69,12 @@ internal sealed partial class PhysicsSystem
 
     void AttachToBody(Collider c)
     {
+        bool sameScale = c.Node.LossyScale == c.simScale;
         c.simScale = c.Node.LossyScale;
         var rb = c.CanJoinRigidBody ? c.Owner.GetComponentInParent<RigidBody>() : null;
         if (rb != null && rb.system == this && rb.body != null)
         {
+            DropKept(c);
             c.rigidBody = rb;
             rb.colliders.Add(c);
             if (c.IsTrigger) return;
@@ -90,10 +92,18 @@ internal sealed partial class PhysicsSystem
             rb.UpdateMass();
             return;
         }
+        var body = sameScale && !c.keptStale && c.keptIn == this ? c.keptBody : null;
+        if (c.IsTrigger || body == null) DropKept(c);
         if (c.IsTrigger) return;
-        c.CreateSimShapes(c.simShapes, Vector3.Zero, Quaternion.Identity, c.simScale);
-        var body = sim.CreateRigidBody();
-        body.Tag = c;
+        if (body == null)
+        {
+            c.CreateSimShapes(c.simShapes, Vector3.Zero, Quaternion.Identity, c.simScale);
+            body = sim.CreateRigidBody();
+            body.Tag = c;
+            body.BeginCollide += onBeginCollide;
+        }
+        c.keptBody = null;
+        c.keptIn = null;
         foreach (var s in c.simShapes)
         {
             body.AddShape(s, MassInertiaUpdateMode.Preserve);
@@ -104,16 +114,60 @@ internal sealed partial class PhysicsSystem
         body.MotionType = c.IsMotor || c.moving ? MotionType.Kinematic : MotionType.Static;
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
-        body.BeginCollide += onBeginCollide;
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            body.SetActivationState(true);
+        }
         c.ownBody = body;
         if (body.MotionType == MotionType.Kinematic) movers.Add(c);
     }
 
-    void DetachFromBody(Collider c)
+    /// <summary>
+    /// Takes a switched-off collider's body out of play but keeps it and its shapes: building a body
+    /// anew each time an object comes back on (a respawned character's parts) was most of the cost of it.
+    /// Without shapes it meets nothing, and a static body never moves.
+    /// </summary>
+    void Keep(Collider c, Jitter2.Dynamics.RigidBody body)
+    {
+        body.ClearContactCache();
+        foreach (var s in c.simShapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            body.MotionType = MotionType.Static;
+        }
+        c.keptBody = body;
+        c.keptIn = this;
+        c.keptStale = false;
+    }
+
+    /// <summary>Lets a kept body go for good (the collider is destroyed, or its kept shapes no longer fit).</summary>
+    internal void DropKept(Collider c)
+    {
+        if (c.keptBody == null) return;
+        // A body kept by another world goes with that world.
+        if (c.keptIn == this) sim.Remove(c.keptBody);
+        c.keptBody = null;
+        c.keptIn = null;
+        c.simShapes.Clear();
+    }
+
+    void DetachFromBody(Collider c, bool keep = false)
     {
         foreach (var s in c.simShapes) byShape.Remove(s.ShapeId);
         if (c.ownBody != null)
         {
+            // A mesh's shapes are rebuilt from its mesh, which may change while it is off.
+            if (keep && c is not MeshCollider)
+            {
+                Keep(c, c.ownBody);
+                c.ownBody = null;
+                movers.Remove(c);
+                return;
+            }
             sim.Remove(c.ownBody);
             c.ownBody = null;
             movers.Remove(c);

@@ -110,7 +110,7 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
         colliders.RemoveAt(last);
         c.index = -1;
         triggers.Remove(c);
-        DetachFromBody(c);
+        DetachFromBody(c, keep: true);
         c.rigidBody?.colliders.Remove(c);
         c.rigidBody = null;
         ForgetTriggerPairs(c);
