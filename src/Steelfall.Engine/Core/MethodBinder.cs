@@ -71,24 +71,49 @@ internal static class MethodBinder
                 : Activator.CreateInstance(typeof(Loose1<>).MakeGenericType(a), m);
         });
 
+    /// <summary>A type's methods by name, the most derived first: a message's first delivery looked at every method of every type it met.</summary>
+    static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo[]>> methods = new();
+
+    /// <summary>Reads a component type's methods on a worker, once, so that play does not when a message first meets it.</summary>
+    public static void Prepare(Type type)
+    {
+        if (methods.ContainsKey(type)) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static t => MethodsOf(t), type, preferLocal: false);
+    }
+
+    static Dictionary<string, MethodInfo[]> MethodsOf(Type type) =>
+        methods.GetOrAdd(type, static t =>
+        {
+            var byName = new Dictionary<string, List<MethodInfo>>();
+            for (var k = t; k != null && k != typeof(object); k = k.BaseType)
+            {
+                foreach (var m in k.GetMethods(All))
+                {
+                    if (m.IsGenericMethodDefinition) continue;
+                    if (!byName.TryGetValue(m.Name, out var list)) byName[m.Name] = list = new List<MethodInfo>();
+                    list.Add(m);
+                }
+            }
+            var table = new Dictionary<string, MethodInfo[]>(byName.Count);
+            foreach (var (name, list) in byName) table[name] = list.ToArray();
+            return table;
+        });
+
     static MethodInfo? Method(Type type, string name, Type? argument)
     {
+        if (!MethodsOf(type).TryGetValue(name, out var candidates)) return null;
         MethodInfo? loose = null;
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        foreach (var m in candidates)
         {
-            foreach (var m in t.GetMethods(All))
+            var ps = m.GetParameters();
+            if (argument == null)
             {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
-                var ps = m.GetParameters();
-                if (argument == null)
-                {
-                    if (ps.Length == 0) return m;
-                }
-                else if (ps.Length == 1)
-                {
-                    if (ps[0].ParameterType == argument) return m;
-                    if (Convertible(argument, ps[0].ParameterType)) loose ??= m;
-                }
+                if (ps.Length == 0) return m;
+            }
+            else if (ps.Length == 1)
+            {
+                if (ps[0].ParameterType == argument) return m;
+                if (Convertible(argument, ps[0].ParameterType)) loose ??= m;
             }
         }
         return loose;

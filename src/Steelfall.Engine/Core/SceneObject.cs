@@ -131,6 +131,7 @@ public sealed class SceneObject
         if (c.owner != null) throw new InvalidOperationException("A component belongs to one object.");
         c.owner = this;
         components.Add(c);
+        MethodBinder.Prepare(c.GetType());
         if (activeInHierarchy) world.SyncComponent(c);
         else if (IsTemplate) Cloner.Prepare(c.GetType());
     }
