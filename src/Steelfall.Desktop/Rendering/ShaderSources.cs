@@ -25,12 +25,6 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform vec2 uvScale;
         out vec3 vWorld;
-        #ifndef STATIC
-        // Moving meshes are small beside the fog's reach, so theirs is worked out per vertex.
-        uniform vec3 camPos;
-        uniform float fogDensity;
-        out float vFog;
-        #endif
         out vec3 vNormal;
         out vec4 vColor;
         #ifdef TEXTURED
@@ -44,7 +38,6 @@ internal static class ShaderSources
         #else
             vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vNormal = mat3(matNormal) * vertexNormal;
-            vFog = 1.0 - exp(-fogDensity * distance(vWorld, camPos));
         #endif
             vColor = vertexColor;
         #ifdef TEXTURED
@@ -60,9 +53,6 @@ internal static class ShaderSources
         in vec4 vColor;
         #ifdef TEXTURED
         in vec2 vUv;
-        #endif
-        #ifndef STATIC
-        in float vFog;
         #endif
         out vec4 finalColor;
         uniform sampler2D texture0;
@@ -112,11 +102,7 @@ internal static class ShaderSources
                 col *= light;
             }
             col += emission;
-        #ifdef STATIC
             float fog = 1.0 - exp(-fogDensity * distance(vWorld, camPos));
-        #else
-            float fog = vFog;
-        #endif
             finalColor = vec4(mix(col, fogColor, fog), base.a);
         }
         """;
