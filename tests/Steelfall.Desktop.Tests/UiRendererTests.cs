@@ -52,18 +52,61 @@ public sealed class UiRendererTests
             Assert.Equal((255, 0, 0), Rgb(frame, 30, 30));
             Assert.Equal((0, 0, 255), Rgb(frame, 80, 30));
             Assert.Equal((0, 255, 0), Rgb(frame, 130, 30));
-            Assert.True(Lit(frame, 10, 100, 200, 60) > 100, "the text's glyphs are drawn");
+            int wide4 = Lit(frame, 10, 100, 200, 60);
+            Assert.True(wide4 > 100, "the text's glyphs are drawn");
             Assert.Equal(0, Lit(frame, 200, 10, 100, 40));
 
             for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++) small.SetPixel(x, y, new Engine.Color(1f, 1f, 0f, 1f));
             small.MarkChanged();
-            label!.Value = "";
+            label!.Value = "I";
             frame = Frame(ui, host.World);
             Assert.Equal((255, 255, 0), Rgb(frame, 30, 30));
             // Its edge is the picture's own, not a neighbour's in the atlas.
             Assert.Equal((255, 255, 0), Rgb(frame, 10, 10));
+            int narrow = Lit(frame, 10, 100, 200, 60);
+            Assert.InRange(narrow, 1, wide4 / 3);
+            label.Value = "";
+            frame = Frame(ui, host.World);
             Assert.Equal(0, Lit(frame, 10, 100, 200, 60));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void A_composed_line_draws_as_its_glyphs_do_and_a_full_band_starts_over()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "Steelfall text test");
+        try
+        {
+            using var fonts = new FontLibrary(null);
+            if (fonts.Path == null) return;
+            const string line = "Walk into a weapon, fy ÅQ 10/84";
+            var pen = new Vector2(7f, 20f);
+            var glyphs = Frame(() => fonts.Draw(line.AsSpan(), pen, 18f, Raylib_cs.Color.White));
+            fonts.Prepare(line, 18f);
+            Assert.True(fonts.Lines.Contains(line, 18));
+            var composed = Frame(() => fonts.Draw(line, pen, 18f, Raylib_cs.Color.White));
+            int lit = 0;
+            for (int i = 0; i < glyphs.Length; i++)
+            {
+                Assert.InRange(composed[i].R - glyphs[i].R, -2, 2);
+                if (glyphs[i].R > 128) lit++;
+            }
+            Assert.True(lit > 200, "the line was drawn at all");
+
+            // Lines a fifth of the band tall, one to a row: one of the first six finds it full, empties it and takes its place.
+            var stripe = new byte[1500 * 200 * 4];
+            for (int i = 0; i < 6; i++) Assert.True(fonts.Lines.Add("stripe " + i, 40, stripe, 1500, 200, Vector2.Zero));
+            Assert.True(fonts.Lines.Resets >= 1);
+            Assert.False(fonts.Lines.Contains(line, 18));
+            Assert.True(fonts.Lines.Contains("stripe 5", 40));
+            var again = Frame(() => fonts.Draw(line, pen, 18f, Raylib_cs.Color.White));
+            for (int i = 0; i < glyphs.Length; i++) Assert.Equal(glyphs[i].R, again[i].R);
         }
         finally
         {
@@ -87,11 +130,13 @@ public sealed class UiRendererTests
         return n;
     }
 
-    static unsafe Raylib_cs.Color[] Frame(UiRenderer ui, World world)
+    static Raylib_cs.Color[] Frame(UiRenderer ui, World world) => Frame(() => ui.Draw(world.UI.BuildDrawList()));
+
+    static Raylib_cs.Color[] Frame(Action draw)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        ui.Draw(world.UI.BuildDrawList());
+        draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

@@ -32,13 +32,24 @@ internal sealed unsafe class UiAtlas : IDisposable
         public int Page;
         public Vector2 Origin;
         public int Version;
+        /// <summary>Every pixel the same: drawn as a plain fill of <see cref="Texel"/>.</summary>
+        public bool Uniform;
+        public Color Texel;
     }
+
+    const string SolidFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     readonly List<Page> pages = new();
     readonly Dictionary<int, Region> pictures = new();
     readonly HashSet<int> refused = new();
     byte[] scratch = [];
     Region white = new() { Page = -1 };
+    Shader? solid;
 
     /// <summary>Where a picture sits in the atlas, placed on first use and refreshed when its pixels change; false when it is too big or the pages are full.</summary>
     public bool TryGet(Engine.Texture texture, out Texture2D page, out Vector2 origin)
@@ -49,6 +60,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             {
                 Upload(pages[r.Page], (int)r.Origin.X - Gutter, (int)r.Origin.Y - Gutter, FillPicture(texture), texture.Width + 2 * Gutter, texture.Height + 2 * Gutter);
                 r.Version = texture.Version;
+                r.Uniform = UniformOf(texture, out r.Texel);
                 pictures[texture.Id] = r;
             }
             page = pages[r.Page].Texture;
@@ -66,11 +78,35 @@ internal sealed unsafe class UiAtlas : IDisposable
             return false;
         }
         r.Version = texture.Version;
+        r.Uniform = UniformOf(texture, out r.Texel);
         pictures[texture.Id] = r;
         page = pages[r.Page].Texture;
         origin = r.Origin;
         return true;
     }
+
+    /// <summary>Whether a picture already in the atlas is one colour throughout, and which.</summary>
+    public bool IsUniform(Engine.Texture texture, out Color texel)
+    {
+        bool found = pictures.TryGetValue(texture.Id, out var r);
+        texel = r.Texel;
+        return found && r.Uniform;
+    }
+
+    static bool UniformOf(Engine.Texture t, out Color texel)
+    {
+        var px = t.Pixels;
+        texel = new Color(px[0], px[1], px[2], px[3]);
+        for (int i = 4; i < px.Length; i += 4)
+            if (px[i] != px[0] || px[i + 1] != px[1] || px[i + 2] != px[2] || px[i + 3] != px[3]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A shader that fills with the vertex colour alone: the software rasteriser covers a large plain
+    /// fill (a full-screen flash) in a little over half the time it takes to sample a texture for it.
+    /// </summary>
+    public Shader Solid() => solid ??= Raylib.LoadShaderFromMemory(null, SolidFragment);
 
     /// <summary>A source rectangle of pure white, for plain and radial fills without a picture.</summary>
     public Texture2D White(out Rectangle source)
@@ -117,6 +153,24 @@ internal sealed unsafe class UiAtlas : IDisposable
         page = pages[r.Page].Texture;
         origin = r.Origin;
         return true;
+    }
+
+    /// <summary>An empty block of a page for a caller that fills and refills it itself (lines of text).</summary>
+    public bool TryReserve(int width, int height, out Texture2D page, out Vector2 origin)
+    {
+        page = default;
+        origin = default;
+        if (!Place(width + 2 * Gutter, height + 2 * Gutter, default, out var r)) return false;
+        page = pages[r.Page].Texture;
+        origin = r.Origin;
+        return true;
+    }
+
+    /// <summary>Writes pixels into a block handed out by <see cref="TryReserve"/>.</summary>
+    public static void Write(Texture2D page, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        fixed (byte* p = rgba)
+            Rlgl.UpdateTexture(page.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     Span<byte> Scratch(int w, int h)
@@ -175,16 +229,12 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     bool Put(int p, int x, int y, int w, int h, Span<byte> pixels, out Region region)
     {
-        Upload(pages[p], x, y, pixels[..(w * h * 4)], w, h);
+        if (!pixels.IsEmpty) Upload(pages[p], x, y, pixels[..(w * h * 4)], w, h);
         region = new Region { Page = p, Origin = new Vector2(x + Gutter, y + Gutter) };
         return true;
     }
 
-    static void Upload(Page page, int x, int y, Span<byte> pixels, int w, int h)
-    {
-        fixed (byte* p = pixels)
-            Rlgl.UpdateTexture(page.Texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, p);
-    }
+    static void Upload(Page page, int x, int y, Span<byte> pixels, int w, int h) => Write(page.Texture, x, y, w, h, pixels);
 
     static Page NewPage()
     {
@@ -198,6 +248,8 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public void Dispose()
     {
+        if (solid is { } sh && sh.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(sh);
+        solid = null;
         foreach (var p in pages) Rlgl.UnloadTexture(p.Texture.Id);
         pages.Clear();
         pictures.Clear();

@@ -14,6 +14,8 @@ namespace Steelfall.Desktop.Rendering;
 internal sealed class UiRenderer
 {
     const int RadialSteps = 72;
+    /// <summary>Plain fills this many pixels or more are worth a change of shader.</summary>
+    const float LargeFill = 256f * 256f;
     readonly FontLibrary fonts;
     readonly TextureCache textures;
     readonly UiAtlas atlas;
@@ -36,6 +38,14 @@ internal sealed class UiRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         screen = new UiRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Uploads first: a texture written after quads that use it would make the rasteriser catch up mid-frame.
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!Visible(in c)) continue;
+            if (c.Kind == UiDrawKind.Text && c.Text != null) fonts.Prepare(c.Text, c.FontSize);
+            else if (c.Sprite != null) atlas.TryGet(c.Sprite.Texture, out _, out _);
+        }
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -82,7 +92,7 @@ internal sealed class UiRenderer
 
     void DrawText(in UiDrawCommand c)
     {
-        var text = c.Text.AsSpan();
+        var text = c.Text ?? "";
         var at = new Vector2(c.Rect.X, c.Rect.Y);
         if (c.HasShadow && Alpha(c.ShadowColor)) fonts.Draw(text, at + c.ShadowOffset, c.FontSize, ToRaylib(c.ShadowColor));
         if (c.HasOutline && Alpha(c.OutlineColor))
@@ -120,8 +130,14 @@ internal sealed class UiRenderer
     {
         var tint = ToRaylib(color);
         if (tint.A == 0) return;
+        bool large = c.Fill != FillMethod.Radial360 && c.Rotation == 0f && rect.Width * rect.Height >= LargeFill;
         if (c.Sprite == null)
         {
+            if (large)
+            {
+                FillSolid(rect, tint);
+                return;
+            }
             var white = atlas.White(out var whiteSrc);
             if (c.Fill == FillMethod.Radial360) Radial(white, rect, FromRec(whiteSrc), in c, tint);
             else Raylib.DrawTexturePro(white, whiteSrc, ToRec(rect), Vector2.Zero, 0f, tint);
@@ -130,6 +146,11 @@ internal sealed class UiRenderer
         var source = c.Source;
         if (atlas.TryGet(c.Sprite.Texture, out var tex, out var origin)) source = new UiRect(source.X + origin.X, source.Y + origin.Y, source.Width, source.Height);
         else tex = textures.Get(c.Sprite.Texture);
+        if (large && atlas.IsUniform(c.Sprite.Texture, out var texel))
+        {
+            FillSolid(rect, Multiply(tint, texel));
+            return;
+        }
         if (c.Fill == FillMethod.Radial360)
         {
             Radial(tex, rect, source, in c, tint);
@@ -144,6 +165,17 @@ internal sealed class UiRenderer
         }
         else Raylib.DrawTexturePro(tex, ToRec(source), ToRec(rect), Vector2.Zero, 0f, tint);
     }
+
+    void FillSolid(UiRect rect, Raylib_cs.Color tint)
+    {
+        var white = atlas.White(out var src);
+        Raylib.BeginShaderMode(atlas.Solid());
+        Raylib.DrawTexturePro(white, src, ToRec(rect), Vector2.Zero, 0f, tint);
+        Raylib.EndShaderMode();
+    }
+
+    static Raylib_cs.Color Multiply(Raylib_cs.Color a, Raylib_cs.Color b) =>
+        new((byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
 
     static void NineSlice(Texture2D tex, UiRect dst, UiRect src, int border, float scale, Raylib_cs.Color tint)
     {
