@@ -33,6 +33,10 @@ public sealed class UiRendererTests
             var small = Solid("small", 8, 8, Engine.Color.Red);
             // Wider than any atlas block: drawn from a texture of its own.
             var wide = Solid("wide", 600, 8, Engine.Color.Blue);
+            // Red on the left, clear on the right: drawn as its red part only, turned or not.
+            var half = Solid("half", 8, 8, Engine.Color.Clear);
+            for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 4; x++) half.SetPixel(x, y, Engine.Color.Red);
             Engine.Text? label = null;
             using var host = Scene.Load(w =>
             {
@@ -42,6 +46,10 @@ public sealed class UiRendererTests
                 At(Ui.CreateImage(canvas.Owner.Node, "Wide", new Sprite("wide", wide), Engine.Color.White), 60, 10, 40, 40);
                 At(Ui.CreateImage(canvas.Owner.Node, "Fill", null, Engine.Color.Green), 110, 10, 40, 40);
                 At(Ui.CreateImage(canvas.Owner.Node, "Clear", null, Engine.Color.Clear), 10, 10, 40, 40);
+                At(Ui.CreateImage(canvas.Owner.Node, "Half", new Sprite("half", half), Engine.Color.White), 170, 10, 40, 40);
+                var turned = Ui.CreateImage(canvas.Owner.Node, "Turned", new Sprite("half", half), Engine.Color.White);
+                At(turned, 230, 10, 40, 40);
+                turned.Rotation = 90f;
                 label = Ui.CreateText(canvas.Owner.Node, "Label", "MMMM", 40f, TextAlignment.TopLeft);
                 label.RectNode.Place(UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(10, 100), new Vector2(300, 60));
             });
@@ -52,9 +60,15 @@ public sealed class UiRendererTests
             Assert.Equal((255, 0, 0), Rgb(frame, 30, 30));
             Assert.Equal((0, 0, 255), Rgb(frame, 80, 30));
             Assert.Equal((0, 255, 0), Rgb(frame, 130, 30));
+            Assert.Equal((255, 0, 0), Rgb(frame, 175, 30));
+            Assert.Equal((0, 0, 0), Rgb(frame, 205, 30));
+            Assert.Equal((255, 0, 0), Rgb(frame, 250, 15));
+            Assert.Equal((0, 0, 0), Rgb(frame, 250, 45));
+            Assert.Equal((255, 0, 0), Rgb(frame, 235, 15));
+            Assert.Equal((255, 0, 0), Rgb(frame, 265, 15));
             int wide4 = Lit(frame, 10, 100, 200, 60);
             Assert.True(wide4 > 100, "the text's glyphs are drawn");
-            Assert.Equal(0, Lit(frame, 200, 10, 100, 40));
+            Assert.Equal(0, Lit(frame, 280, 10, 40, 40));
 
             for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++) small.SetPixel(x, y, new Engine.Color(1f, 1f, 0f, 1f));

@@ -35,6 +35,8 @@ internal sealed unsafe class UiAtlas : IDisposable
         /// <summary>Every pixel the same: drawn as a plain fill of <see cref="Texel"/>.</summary>
         public bool Uniform;
         public Color Texel;
+        /// <summary>The texels with any alpha and one texel around them: outside it a picture draws nothing.</summary>
+        public Engine.UiRect Opaque;
     }
 
     const string SolidFragment = """
@@ -52,7 +54,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     Shader? solid;
 
     /// <summary>Where a picture sits in the atlas, placed on first use and refreshed when its pixels change; false when it is too big or the pages are full.</summary>
-    public bool TryGet(Engine.Texture texture, out Texture2D page, out Vector2 origin)
+    public bool TryGet(Engine.Texture texture, out Texture2D page, out Vector2 origin) => TryGet(texture, out page, out origin, out _);
+
+    /// <summary>As <see cref="TryGet(Engine.Texture, out Texture2D, out Vector2)"/>, with the part of the picture that is not clear (in its own pixels).</summary>
+    public bool TryGet(Engine.Texture texture, out Texture2D page, out Vector2 origin, out Engine.UiRect opaque)
     {
         if (pictures.TryGetValue(texture.Id, out var r))
         {
@@ -60,15 +65,17 @@ internal sealed unsafe class UiAtlas : IDisposable
             {
                 Upload(pages[r.Page], (int)r.Origin.X - Gutter, (int)r.Origin.Y - Gutter, FillPicture(texture), texture.Width + 2 * Gutter, texture.Height + 2 * Gutter);
                 r.Version = texture.Version;
-                r.Uniform = UniformOf(texture, out r.Texel);
+                Describe(texture, ref r);
                 pictures[texture.Id] = r;
             }
             page = pages[r.Page].Texture;
             origin = r.Origin;
+            opaque = r.Opaque;
             return true;
         }
         page = default;
         origin = default;
+        opaque = default;
         // Sharp or tiled pictures sample differently from the pages.
         if (refused.Contains(texture.Id)) return false;
         if (!texture.Smooth || texture.Repeat || texture.Width > MaxSide || texture.Height > MaxSide
@@ -78,10 +85,11 @@ internal sealed unsafe class UiAtlas : IDisposable
             return false;
         }
         r.Version = texture.Version;
-        r.Uniform = UniformOf(texture, out r.Texel);
+        Describe(texture, ref r);
         pictures[texture.Id] = r;
         page = pages[r.Page].Texture;
         origin = r.Origin;
+        opaque = r.Opaque;
         return true;
     }
 
@@ -93,13 +101,33 @@ internal sealed unsafe class UiAtlas : IDisposable
         return found && r.Uniform;
     }
 
-    static bool UniformOf(Engine.Texture t, out Color texel)
+    static void Describe(Engine.Texture t, ref Region r)
     {
         var px = t.Pixels;
-        texel = new Color(px[0], px[1], px[2], px[3]);
-        for (int i = 4; i < px.Length; i += 4)
-            if (px[i] != px[0] || px[i + 1] != px[1] || px[i + 2] != px[2] || px[i + 3] != px[3]) return false;
-        return true;
+        r.Texel = new Color(px[0], px[1], px[2], px[3]);
+        r.Uniform = true;
+        int x0 = t.Width, y0 = t.Height, x1 = -1, y1 = -1;
+        for (int y = 0, i = 0; y < t.Height; y++)
+        for (int x = 0; x < t.Width; x++, i += 4)
+        {
+            if (px[i] != px[0] || px[i + 1] != px[1] || px[i + 2] != px[2] || px[i + 3] != px[3]) r.Uniform = false;
+            if (px[i + 3] == 0) continue;
+            x0 = Math.Min(x0, x);
+            y0 = Math.Min(y0, y);
+            x1 = Math.Max(x1, x);
+            y1 = Math.Max(y1, y);
+        }
+        if (x1 < 0)
+        {
+            r.Opaque = default;
+            return;
+        }
+        // A texel of clear around them, so bilinear samples at the edge blend just as they did.
+        x0 = Math.Max(0, x0 - 1);
+        y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(t.Width, x1 + 2);
+        y1 = Math.Min(t.Height, y1 + 2);
+        r.Opaque = new Engine.UiRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>

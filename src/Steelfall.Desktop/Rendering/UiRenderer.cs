@@ -144,8 +144,8 @@ internal sealed class UiRenderer
             return;
         }
         var source = c.Source;
-        if (atlas.TryGet(c.Sprite.Texture, out var tex, out var origin)) source = new UiRect(source.X + origin.X, source.Y + origin.Y, source.Width, source.Height);
-        else tex = textures.Get(c.Sprite.Texture);
+        bool inAtlas = atlas.TryGet(c.Sprite.Texture, out var tex, out var origin, out var opaque);
+        if (!inAtlas) tex = textures.Get(c.Sprite.Texture);
         if (large && atlas.IsUniform(c.Sprite.Texture, out var texel))
         {
             FillSolid(rect, Multiply(tint, texel));
@@ -153,17 +153,43 @@ internal sealed class UiRenderer
         }
         if (c.Fill == FillMethod.Radial360)
         {
-            Radial(tex, rect, source, in c, tint);
+            Radial(tex, rect, Shift(source, origin), in c, tint);
             return;
         }
-        if (c.Sliced) NineSlice(tex, rect, source, c.Sprite.Border, c.BorderScale, tint);
-        else if (c.Rotation != 0f)
+        if (c.Sliced)
         {
-            var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
-            var centred = new Rectangle(rect.X + half.X, rect.Y + half.Y, rect.Width, rect.Height);
-            Raylib.DrawTexturePro(tex, ToRec(source), centred, half, c.Rotation, tint);
+            NineSlice(tex, rect, Shift(source, origin), c.Sprite.Border, c.BorderScale, tint);
+            return;
         }
-        else Raylib.DrawTexturePro(tex, ToRec(source), ToRec(rect), Vector2.Zero, 0f, tint);
+        var full = rect;
+        if (inAtlas && !Trim(ref source, ref rect, opaque)) return;
+        if (c.Rotation != 0f)
+        {
+            // Turned about the whole picture's centre, wherever the trimmed part sits in it.
+            var centre = full.Center;
+            var dest = new Rectangle(centre.X, centre.Y, rect.Width, rect.Height);
+            Raylib.DrawTexturePro(tex, ToRec(Shift(source, origin)), dest, centre - new Vector2(rect.X, rect.Y), c.Rotation, tint);
+        }
+        else Raylib.DrawTexturePro(tex, ToRec(Shift(source, origin)), ToRec(rect), Vector2.Zero, 0f, tint);
+    }
+
+    static UiRect Shift(UiRect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
+
+    /// <summary>
+    /// Narrows a picture to its part that is not clear, and the rect to match: the rasteriser then
+    /// skips the clear pixels (a blend of nothing) instead of blending them. False when nothing shows.
+    /// </summary>
+    static bool Trim(ref UiRect source, ref UiRect rect, UiRect opaque)
+    {
+        if (source.Width <= 0f || source.Height <= 0f) return true;
+        float x0 = MathF.Max(source.X, opaque.X), y0 = MathF.Max(source.Y, opaque.Y);
+        float x1 = MathF.Min(source.XMax, opaque.XMax), y1 = MathF.Min(source.YMax, opaque.YMax);
+        if (x1 <= x0 || y1 <= y0) return false;
+        if (x0 == source.X && y0 == source.Y && x1 == source.XMax && y1 == source.YMax) return true;
+        float sx = rect.Width / source.Width, sy = rect.Height / source.Height;
+        rect = new UiRect(rect.X + (x0 - source.X) * sx, rect.Y + (y0 - source.Y) * sy, (x1 - x0) * sx, (y1 - y0) * sy);
+        source = new UiRect(x0, y0, x1 - x0, y1 - y0);
+        return true;
     }
 
     void FillSolid(UiRect rect, Raylib_cs.Color tint)
