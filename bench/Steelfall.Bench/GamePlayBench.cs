@@ -16,8 +16,9 @@ public static class GamePlayBench
         foreach (var (mode, level, label) in new[] { (0, 0, "story 1"), (0, 16, "story 17"), (1, 12, "robot war 12"), (2, 21, "team 21"), (3, 0, "survival") })
         {
             using var host = GameHost.CreateHeadless(seed: 3);
-            // The game keeps no log lines in memory (only the test host does, for tests to read).
+            // The game keeps no log lines or names of sounds played in memory (only the test host does, for tests to read).
             host.Log.Capture = false;
+            host.World.Audio.Backend = new QuietAudio();
             host.Store.SetInt(StoredKeys.Mode, mode);
             host.Store.SetInt(StoredKeys.CurrentLevel, level);
             host.Store.SetInt(StoredKeys.Level, level + 1);

@@ -21,6 +21,7 @@ public static class Program
         ["npc"] = NpcBench.Run,
         ["weapons"] = WeaponBench.Run,
         ["menus"] = MenuBench.Run,
+        ["hubs"] = HubBench.Run,
         ["balance"] = BalanceBench.Run,
         ["sound"] = SoundBench.Run,
         ["replay"] = ReplayBench.Run,

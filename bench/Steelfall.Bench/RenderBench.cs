@@ -41,6 +41,7 @@ public static class RenderBench
             table.Add("render", "showroom + 3,000 boxes frames per second", 1000.0 / crowded, "FPS");
             table.Add("render", "showroom + 3,000 boxes draw calls", crowdedDraws, "draws");
             WindowBench.Run(table);
+            FrameReplayBench.Run(table);
             ColdStartBench.Run(table);
         });
 
@@ -48,6 +49,7 @@ public static class RenderBench
     public static void RunGamePlay(BenchTable table) => InWindow(table, () =>
     {
         WindowBench.Run(table);
+        FrameReplayBench.Run(table);
         ColdStartBench.Run(table);
     });
 

@@ -11,37 +11,102 @@ namespace Steelfall.Bench;
 /// The minigun held down into a crowd of 30 hit zones (ten standing characters, a head, chest and
 /// legs each) in story level 1 for 60 s of game time, its magazine kept full: frame time, bytes
 /// allocated per shot and garbage collections over the minute; then the same into a bare wall, which
-/// shows what the weapon itself costs without the characters' side of a hit.
+/// shows what the weapon itself costs without the characters' side of a hit. The stream into the crowd
+/// goes on for ten minutes counting collections. Then what single events allocate once warm: a hit on
+/// the player and a knife swing.
 /// </summary>
 public static class WeaponBench
 {
-    /// <summary>A sound device that hears nothing and keeps nothing, so the test recorder's list does not count.</summary>
-    sealed class QuietAudio : IAudioBackend
-    {
-        public void Started(AudioVoice voice) { }
-        public void Stopped(AudioVoice voice) { }
-        public void Update(AudioSystem system) { }
-    }
-
     public static void Run(BenchTable table)
     {
         Measure(table, crowd: true);
         Measure(table, crowd: false);
+        HitsOnPlayer(table);
+        KnifeSwings(table);
     }
 
-    static void Measure(BenchTable table, bool crowd)
+    /// <summary>Story level 1 at its clock with the weapon in hand and the level's own opponents out.</summary>
+    static GameHost Quiet(int weapon)
     {
-        using var host = GameHost.CreateHeadless(seed: 5);
+        var host = GameHost.CreateHeadless(seed: 5);
         host.Store.SetInt(StoredKeys.Mode, 0);
-        host.Store.SetInt(StoredKeys.CarId, WeaponTable.Minigun);
+        host.Store.SetInt(StoredKeys.CarId, weapon);
         host.World.Audio.Backend = new QuietAudio();
         host.Log.Capture = false;
         host.LoadScene("GamePlay");
-        // The level's own opponents stay out: the crowd is the only company.
         if (host.FindComponent<OpponentSetup>() is { } setup) setup.Enabled = false;
         if (GameManager.instance!.FPsplayer!.GetComponent<FindclosestEnemy_New>() is { } spawner) spawner.Enabled = false;
         foreach (var brain in host.FindComponents<NpcBrain>(includeInactive: false)) Component.Destroy(brain.Owner);
         new Steelfall.Driver.IntroPlayer(host).ToClock();
+        return host;
+    }
+
+    /// <summary>
+    /// An opponent's round on the player every 20 frames from a few steps ahead, health topped up
+    /// after each (so no low-health offer or death): bytes per hit, its frames included.
+    /// </summary>
+    static void HitsOnPlayer(BenchTable table)
+    {
+        using var host = Quiet(WeaponTable.Pistol);
+        host.RunFor(1f);
+        var player = GameManager.instance!.FPsplayer!.GetComponent<FPSPlayer>()!;
+        var attacker = host.World.CreateObject("Attacker");
+        attacker.Node.Position = player.Node.Position + player.Node.Forward * 6f + player.Node.Right * 2f;
+        void Hits(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var dir = Vector3.Normalize(player.Node.Position - attacker.Node.Position);
+                DamageDelivery.Deliver(player.Owner, new DamageHit(8f, dir, attacker.Node.Position, attacker.Node), DamageForm.Player);
+                host.Step(20);
+                player.hitPoints = player.maximumHitPoints;
+            }
+        }
+        Hits(60);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        const int hits = 300;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hits(hits);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        table.Add("weapons", "a hit on the player: bytes after warm-up", bytes / (double)hits, "B", "0");
+    }
+
+    /// <summary>The knife swung once a second at nothing in particular: bytes per swing, its frames included.</summary>
+    static void KnifeSwings(BenchTable table)
+    {
+        using var host = Quiet(WeaponTable.Knife);
+        var player = GameManager.instance!.FPsplayer!.GetComponent<FPSPlayer>()!;
+        var inventory = player.cameraControl!.weaponObj!.GetComponent<WeaponInventory>()!;
+        var knife = inventory.weaponOrder[WeaponTable.Knife].GetComponent<WeaponBehavior>()!;
+        knife.haveWeapon = true;
+        if (inventory.currentWeapon != WeaponTable.Knife) inventory.SelectSlot(WeaponTable.Knife);
+        host.RunFor(2f);
+        int swings = 0;
+        void Swing(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                double last = knife.lastFireTime;
+                host.Input.Press("Fire");
+                host.Step(60);
+                if (knife.lastFireTime != last) swings++;
+            }
+        }
+        Swing(20);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        swings = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Swing(200);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        table.Add("weapons", "a knife swing: swings in 200 s", swings, "");
+        table.Add("weapons", "a knife swing: bytes after warm-up", swings > 0 ? bytes / (double)swings : double.NaN, "B", "0");
+    }
+
+    static void Measure(BenchTable table, bool crowd)
+    {
+        using var host = Quiet(WeaponTable.Minigun);
 
         var player = GameManager.instance!.FPsplayer!.GetComponent<FPSPlayer>()!;
         var inventory = player.cameraControl!.weaponObj!.GetComponent<WeaponInventory>()!;
@@ -91,14 +156,24 @@ public static class WeaponBench
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcs;
+        int minuteShots = shots;
+        double minuteDealt = dealt;
+        if (crowd)
+        {
+            // Nine minutes more of the same stream: ten in all since the warm-up.
+            for (int i = frames; i < 10 * frames; i++) Frame(i);
+            int tenMinutes = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcs;
+            table.Add("weapons", "a shot into a crowd: bytes after warm-up", minuteShots > 0 ? bytes / (double)minuteShots : double.NaN, "B", "0");
+            table.Add("weapons", "10 minutes of continuous fire into a crowd: collections", tenMinutes, "", "0");
+        }
         host.Input.Release("Fire");
 
         string label = crowd ? "minigun into 30 zones" : "minigun into a bare wall";
         table.Add("weapons", label + ": frame", clock.Elapsed.TotalMilliseconds / frames, "ms", "< 1");
         table.Add("weapons", label + ": slowest frame", worst, "ms");
-        table.Add("weapons", label + ": shots in 60 s", shots, "");
-        if (crowd) table.Add("weapons", label + ": rounds' worth of damage on the crowd", dealt / gun.damage, "");
-        table.Add("weapons", label + ": bytes per shot", shots > 0 ? bytes / (double)shots : 0, "B");
+        table.Add("weapons", label + ": shots in 60 s", minuteShots, "");
+        if (crowd) table.Add("weapons", label + ": rounds' worth of damage on the crowd", minuteDealt / gun.damage, "");
+        table.Add("weapons", label + ": bytes per shot", minuteShots > 0 ? bytes / (double)minuteShots : 0, "B");
         table.Add("weapons", label + ": collections in 60 s", collections, "", "0");
     }
 

@@ -10,7 +10,8 @@ namespace Steelfall.Bench;
 /// <summary>
 /// "GamePlay" in the window as it is played (the render suite opens the window): every mode with the
 /// fight showcase at the controls, the whole frame timed as presented (mean, 95th percentile), its draws
-/// and bytes, and what the HUD and the sky add to it (frames with and without them, interleaved).
+/// and bytes (the whole frame's, fight included, and what drawing it allocates: the scene and the HUD,
+/// which must be nothing), and what the HUD and the sky add to it (frames with and without them, interleaved).
 /// The first load of the process is timed with its first frame.
 /// </summary>
 public static class WindowBench
@@ -47,15 +48,19 @@ public static class WindowBench
             host.Store.SetInt(StoredKeys.LevelRobWar, level);
             host.Store.SetInt(StoredKeys.LevelTdm, level);
             host.Store.SetInt(FightShowcase.FlagKey, 1);
+            host.World.Audio.Backend = new QuietAudio();
             bool drawHud = true;
             double renderMs = 0;
+            long renderBytes = 0;
             world.Render = w =>
             {
                 long r0 = Stopwatch.GetTimestamp();
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 renderer.Render(w, Width, Height);
                 if (drawHud) ui.Draw(w.UI.BuildDrawList());
                 Raylib.EndDrawing();
+                renderBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 renderMs = Stopwatch.GetElapsedTime(r0).TotalMilliseconds;
             };
             var clock = Stopwatch.StartNew();
@@ -76,6 +81,7 @@ public static class WindowBench
 
             var times = new double[Frames];
             var sim = new double[Frames];
+            renderBytes = 0;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < Frames; i++)
             {
@@ -97,6 +103,7 @@ public static class WindowBench
             table.Add("window", $"{label}: simulation part, p95", sim[(int)(Frames * 0.95)], "ms");
             table.Add("window", $"{label}: draws", draws, "");
             table.Add("window", $"{label}: bytes per frame (fight)", bytes / (double)Frames, "B/frame");
+            table.Add("window", $"{label}: bytes per frame", renderBytes / (double)Frames, "B", "0");
 
             double hud = Difference(world, on => drawHud = on);
             table.Add("window", $"{label}: HUD", Math.Max(0, hud), "ms", "<= 1");
@@ -107,6 +114,7 @@ public static class WindowBench
                 table.Add("window", $"{label}: sky", Math.Max(0, sky), "ms", "<= 0.5");
             }
         }
+        HubWindowBench.Run(table, fonts, renderer, ui, filter);
     }
 
     /// <summary>The floor under every row: clearing the 1280x720 frame and presenting it.</summary>
@@ -126,18 +134,24 @@ public static class WindowBench
     }
 
     /// <summary>Mean frame time with a part on minus without it, in interleaved blocks of frames.</summary>
-    static double Difference(World world, Action<bool> set) => Difference(world, set, out _);
+    /// <remarks><paramref name="drive"/> plays before each frame (a walker at the controls).</remarks>
+    internal static double Difference(World world, Action<bool> set, Action? drive = null) => Difference(world, set, drive, out _);
 
-    static double Difference(World world, Action<bool> set, out double baseMs)
+    static double Difference(World world, Action<bool> set, Action? drive, out double baseMs)
     {
         double with = 0, without = 0;
         for (int block = 0; block < Frames / Block; block++)
         {
             bool on = block % 2 == 0;
             set(on);
+            drive?.Invoke();
             world.Tick(Dt);
             long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < Block; i++) world.Tick(Dt);
+            for (int i = 0; i < Block; i++)
+            {
+                drive?.Invoke();
+                world.Tick(Dt);
+            }
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (on) with += ms;
             else without += ms;
@@ -145,5 +159,26 @@ public static class WindowBench
         set(true);
         baseMs = without / (Frames / 2.0);
         return (with - without) / (Frames / 2.0);
+    }
+
+    /// <summary>Mean and 95th percentile of presented frames after a warm-up, in milliseconds; <paramref name="drive"/> plays before each frame.</summary>
+    internal static (double Mean, double P95) Present(World world, Action? drive)
+    {
+        for (int i = 0; i < Warmup; i++)
+        {
+            drive?.Invoke();
+            world.Tick(Dt);
+        }
+        var times = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            drive?.Invoke();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Tick(Dt);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        double mean = times.Average();
+        Array.Sort(times);
+        return (mean, times[(int)(Frames * 0.95)]);
     }
 }

@@ -44,6 +44,24 @@ public class ArtTests
     }
 
     [Fact]
+    public void A_deferred_texture_is_painted_once_when_its_pixels_are_first_read_and_its_painting_may_read_them()
+    {
+        int painted = 0;
+        var t = Painter.Deferred("dot", 8, 8, p =>
+        {
+            painted++;
+            p.FillRect(2, 2, 4, 4, Color.White);
+            // A painting that reads what it drew sees its own strokes, not a second painting.
+            Assert.Equal(255, p.Texture.Pixels[(3 * 8 + 3) * 4 + 3]);
+        });
+        Assert.Equal((0, false, 0), (painted, t.IsPainted, t.Version));
+        Assert.Equal(((byte)255, (byte)255, (byte)255, (byte)255), Px(t, 3, 3));
+        Assert.Equal(0, Px(t, 0, 0).A);
+        _ = t.Pixels;
+        Assert.Equal((1, true), (painted, t.IsPainted));
+    }
+
+    [Fact]
     public void Every_sprite_draws_something_and_is_cached()
     {
         foreach (var name in Sprites.Names)

@@ -47,6 +47,24 @@ public class SynthTests
         Assert.Equal(0.5f, new SoundBuffer(0.1f).Tone(Wave.Saw, 300, 0.1f).Normalize(0.5f).Peak, 4);
     }
 
+    [Fact]
+    public void A_clip_from_its_recipe_is_made_once_on_first_use_and_holds_the_finished_samples()
+    {
+        int made = 0;
+        SoundBuffer Recipe()
+        {
+            Interlocked.Increment(ref made);
+            return new SoundBuffer(0.1f).Tone(Wave.Square, 200, 3f);
+        }
+        var clip = SoundBuffer.Lazy("loud", Recipe);
+        Assert.Equal((0, false, "loud", Rate, 1), (made, clip.IsMade, clip.Name, clip.SampleRate, clip.Channels));
+        var lengths = new float[8];
+        Parallel.For(0, lengths.Length, i => lengths[i] = clip.Length);
+        Assert.Equal(1, made);
+        Assert.All(lengths, l => Assert.Equal(0.1f, l, 4));
+        Assert.Equal(Recipe().ToClip("loud").Samples, clip.Samples);
+    }
+
     [Theory]
     [InlineData(Wave.Sine)]
     [InlineData(Wave.Square)]
@@ -148,13 +166,17 @@ public class SynthTests
     }
 
     [Fact]
-    public void Sounds_kept_on_disk_come_back_as_the_same_samples_and_a_damaged_file_is_ignored()
+    public void Sounds_kept_on_disk_come_back_as_the_same_samples_a_damaged_file_is_ignored_and_older_builds_are_cleared()
     {
         var folder = Path.Combine(Path.GetTempPath(), "steelfall-sounds-" + Guid.NewGuid().ToString("N"));
         try
         {
             var disk = new SoundCache(folder);
             Assert.Null(disk.TryLoad("pistol_shot"));
+            Directory.CreateDirectory(folder);
+            string older = Path.Combine(folder, "pistol_shot-0123456789abcdef.snd"), other = Path.Combine(folder, "notes.txt");
+            File.WriteAllBytes(older, new byte[20]);
+            File.WriteAllText(other, "kept");
             foreach (var name in new[] { "pistol_shot", "music_menu" })
             {
                 var made = Sounds.Build(name);
@@ -163,6 +185,8 @@ public class SynthTests
                 Assert.Equal((made.Name, made.SampleRate, made.Channels), (kept.Name, kept.SampleRate, kept.Channels));
                 Assert.Equal(made.Samples, kept.Samples);
             }
+            // Another build's sounds are cleared away; nothing else in the folder is touched.
+            Assert.Equal((false, true), (File.Exists(older), File.Exists(other)));
             var path = disk.PathOf("pistol_shot");
             var bytes = File.ReadAllBytes(path);
             File.WriteAllBytes(path, bytes[..^4]);

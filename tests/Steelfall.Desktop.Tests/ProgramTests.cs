@@ -23,6 +23,7 @@ public sealed class ProgramTests
     [InlineData("--verbose=yes")]
     [InlineData("--audio-out", "out.wav")]
     [InlineData("--headless", "--audio-out")]
+    [InlineData("--headless", "--pad-script", "pad.txt")]
     public void WrongOptionOrValue_PrintsUsageAndExitsWith2(params string[] args)
     {
         var r = Game.Run(args);
@@ -92,6 +93,16 @@ public sealed class ProgramTests
         double rms = Math.Sqrt(sum / ((frames - fight) * 2)) / short.MaxValue;
         Assert.True(peak < short.MaxValue, "the mix reached full scale");
         Assert.True(rms > 0.01, $"the fight is near silent (RMS {rms:0.0000})");
+    }
+
+    [Fact]
+    public void PadScript_ThatIsWrong_NamesTheLineAndExitsWith2BeforeAnyWindow()
+    {
+        var script = Path.Combine(Path.GetTempPath(), "steelfall-tests-bad-pad.txt");
+        File.WriteAllText(script, "1 tap South\n2 tap Jump\n");
+        var r = Game.Run(["--pad-script", script, "--frames", "2"], env => env.Remove("DISPLAY"));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("line 2: unknown button 'Jump'", r.Error);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Steelfall.Game.Tests;
 
 public class ResultsTests
@@ -284,6 +286,25 @@ public class ResultsTests
         play.Ui.AutoFireFun();
         Assert.Equal(0, play.Host.Store.GetInt(StoredKeys.Auto));
         Assert.False(auto.Enabled);
+    }
+
+    [Fact]
+    public void The_coin_readout_shows_the_balance_in_full_and_keeps_its_text_while_the_balance_stands()
+    {
+        using var play = Play.Start(0);
+        play.ToClock();
+        var at = play.Host.World.CreateObject("Hit Zone");
+        var cash = play.Ui.cashText!.GetComponent<Text>()!;
+        foreach (int score in new[] { 0, 1999, 2000, 2001, 65_536, 1_000_000, int.MaxValue, -1, -2000, int.MinValue })
+        {
+            Preferences.Instance.Score = score;
+            play.Ui.ScoreIncrease(10f, at.Node);
+            Assert.Equal(score.ToString(CultureInfo.InvariantCulture), cash.Value);
+            // Hits that pay nothing show the same balance without a new text each.
+            var shown = cash.Value;
+            play.Ui.ScoreIncrease(10f, at.Node);
+            Assert.Same(shown, cash.Value);
+        }
     }
 
     [Fact]

@@ -22,10 +22,15 @@ public static class Icons
         ["icon_0"] = 256, ["soft_circle"] = 64, ["flash"] = 128, ["smoke"] = 64, ["spark"] = 32, ["white"] = 4,
     };
 
+    /// <summary>The icon's texture, painted when first drawn.</summary>
     public static Texture Draw(string name)
     {
         if (!Sizes.TryGetValue(name, out int size)) throw new KeyNotFoundException($"No icon named '{name}'.");
-        var p = new Painter(name, size, size);
+        return Painter.Deferred(name, size, size, p => Paint(p, name, size));
+    }
+
+    static void Paint(Painter p, string name, int size)
+    {
         float s = size;
         var c = new Vector2(s / 2);
         Vector2 U(float x, float y) => new(x * s, y * s);
@@ -192,7 +197,6 @@ public static class Icons
                 p.Clear(Color.White);
                 break;
         }
-        return p.Texture;
     }
 
     static Vector2 Dir(float degrees) => new(MathF.Cos(degrees * Mathx.Deg2Rad), MathF.Sin(degrees * Mathx.Deg2Rad));

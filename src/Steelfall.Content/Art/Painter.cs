@@ -15,6 +15,10 @@ public sealed class Painter
 
     public Painter(string name, int width, int height) : this(new Texture(name, width, height)) { }
 
+    /// <summary>A transparent texture that <paramref name="draw"/> paints the first time its pixels are read.</summary>
+    public static Texture Deferred(string name, int width, int height, Action<Painter> draw) =>
+        new(name, width, height, t => draw(new Painter(t)));
+
     public Texture Texture { get; }
     public int Width => Texture.Width;
     public int Height => Texture.Height;

@@ -103,9 +103,13 @@ public sealed partial class SoundBuffer
     }
 
     /// <summary>The finished clip; scaled down if anything would clip, never up.</summary>
-    public AudioClip ToClip(string name)
+    public AudioClip ToClip(string name) => new(name, Finish((float[])Samples.Clone()), SampleRate, 1);
+
+    /// <summary>A finished clip made from its recipe the first time it is played or measured.</summary>
+    public static AudioClip Lazy(string name, Func<SoundBuffer> recipe) => new(name, () => Finish(recipe().Samples), SampleRate, 1);
+
+    static float[] Finish(float[] data)
     {
-        var data = (float[])Samples.Clone();
         float peak = 0f;
         for (int i = 0; i < data.Length; i++)
         {
@@ -114,6 +118,6 @@ public sealed partial class SoundBuffer
         }
         if (peak > 1f)
             for (int i = 0; i < data.Length; i++) data[i] /= peak;
-        return new AudioClip(name, data, SampleRate, 1);
+        return data;
     }
 }

@@ -18,6 +18,7 @@ public sealed class SoundCache
 
     readonly string folder;
     readonly string build;
+    int pruned;
 
     public SoundCache(string folder)
     {
@@ -58,6 +59,21 @@ public sealed class SoundCache
         }
     }
 
+    /// <summary>
+    /// Every build leaves a whole set of sounds behind: the first save of this build removes the sets of
+    /// the others, so the folder holds one build's sounds and not every build's since the first.
+    /// </summary>
+    void PruneOtherBuilds()
+    {
+        string mine = $"-{build}.snd";
+        foreach (var file in Directory.EnumerateFiles(folder, "*.snd"))
+        {
+            if (file.EndsWith(mine, StringComparison.Ordinal)) continue;
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Keeps a clip for the next run; a cache that cannot be written is no error, only slower.</summary>
     public void Save(AudioClip clip)
     {
@@ -66,6 +82,7 @@ public sealed class SoundCache
         try
         {
             Directory.CreateDirectory(folder);
+            if (Interlocked.Exchange(ref pruned, 1) == 0) PruneOtherBuilds();
             var bytes = new byte[HeaderBytes + clip.Samples.Length * sizeof(float)];
             BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), clip.SampleRate);

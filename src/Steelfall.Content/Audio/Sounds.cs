@@ -70,24 +70,25 @@ public static class Sounds
     /// <summary>Where made sounds are kept between runs (the desktop program sets it; null: made every run).</summary>
     public static SoundCache? Disk { get; set; }
 
+    /// <summary>The shared clip; its samples are made (or read from the disk cache) when first played or measured.</summary>
     public static AudioClip Get(string name)
     {
+        if (!recipes.ContainsKey(name)) throw new KeyNotFoundException($"No sound named '{name}'.");
         lock (gate)
         {
             if (cache.TryGetValue(name, out var clip)) return clip;
-            return cache[name] = Make(name);
+            return cache[name] = new AudioClip(name, () => Make(name), SoundBuffer.SampleRate);
         }
     }
 
     /// <summary>From the disk cache when it holds the sound, else synthesised (and kept there).</summary>
-    static AudioClip Make(string name)
+    static float[] Make(string name)
     {
-        if (!recipes.ContainsKey(name)) throw new KeyNotFoundException($"No sound named '{name}'.");
         var disk = Disk;
-        if (disk?.TryLoad(name) is { } kept) return kept;
+        if (disk?.TryLoad(name) is { SampleRate: SoundBuffer.SampleRate, Channels: 1 } kept) return kept.Samples;
         var clip = Build(name);
         disk?.Save(clip);
-        return clip;
+        return clip.Samples;
     }
 
     /// <summary>A fresh clip, not cached (tools, and checking that a recipe is repeatable).</summary>
@@ -97,17 +98,8 @@ public static class Sounds
         return recipe().ToClip(name);
     }
 
-    /// <summary>Builds every sound now, on all cores, so the first shot of a level does not stall on synthesis.</summary>
-    public static void Warm() =>
-        Parallel.ForEach(Names.ToArray(), name =>
-        {
-            lock (gate)
-                if (cache.ContainsKey(name)) return;
-            // Built outside the lock, so the recipes run side by side; a sound asked for meanwhile is
-            // built by the asker and the first one stored wins (both hold the same samples).
-            var clip = Make(name);
-            lock (gate) cache.TryAdd(name, clip);
-        });
+    /// <summary>Makes every sound now, on all cores, so the first shot of a level does not stall on synthesis.</summary>
+    public static void Warm() => Parallel.ForEach(Names.ToArray(), name => _ = Get(name).Samples);
 
     /// <summary>Warms on worker threads while the caller goes on (the window opens meanwhile).</summary>
     public static Task WarmInBackground() => Task.Run(Warm);

@@ -171,9 +171,8 @@ internal static class GamePlayPlayerHud
             {
                 if (vignette != null) return vignette;
                 const int size = 128;
-                var p = new Painter("pain_vignette", size, size).Clear(Color.Clear);
-                p.RadialGradient(new Vector2(size * 0.5f), size * 0.72f, Color.White.WithAlpha(0f), Color.White);
-                vignette = new Sprite("pain_vignette", p.Texture);
+                vignette = new Sprite("pain_vignette", Painter.Deferred("pain_vignette", size, size,
+                    p => p.RadialGradient(new Vector2(size * 0.5f), size * 0.72f, Color.White.WithAlpha(0f), Color.White)));
                 return vignette;
             }
         }

@@ -81,15 +81,11 @@ internal static class IntroArt
     static Sprite Draw(string name, int width, int height, Func<float, float, Func<Vector2, float>> shape)
     {
         return sprites.Get(name, () =>
-        {
-            var p = new Painter(name, width, height).Clear(Color.Clear);
-            p.Shape(shape(width, height), Color.White, Outline, 3f);
-            return new Sprite(name, p.Texture);
-        });
+            new Sprite(name, Painter.Deferred(name, width, height, p => p.Shape(shape(width, height), Color.White, Outline, 3f))));
     }
 
     static AudioClip Clip(string name, Func<SoundBuffer> make)
     {
-        return clips.Get(name, () => make().ToClip(name));
+        return clips.Get(name, () => SoundBuffer.Lazy(name, make));
     }
 }

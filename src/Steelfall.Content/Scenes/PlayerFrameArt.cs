@@ -37,11 +37,13 @@ internal static class PlayerFrameArt
 
     /// <summary>The scope's eyepiece: black beyond the lens, a fine cross with range marks inside it.</summary>
     public static Sprite ScopeMask => sprites.Get("scope_mask", () =>
+        new Sprite("scope_mask", Painter.Deferred("scope_mask", 512, 512, PaintScopeMask)));
+
+    static void PaintScopeMask(Painter p)
     {
         const int size = 512;
         var c = new Vector2(size / 2f);
         var ink = new Color(0.02f, 0.02f, 0.02f, 1f);
-        var p = new Painter("scope_mask", size, size).Clear(Color.Clear);
         p.Shape(q => -Sdf.Circle(q, c, size * 0.47f), ink);
         p.Ring(c, size * 0.47f, 10f, new Color(0.1f, 0.1f, 0.1f, 1f));
         p.Line(new Vector2(c.X - 240f, c.Y), new Vector2(c.X - 12f, c.Y), 2f, ink);
@@ -54,8 +56,7 @@ internal static class PlayerFrameArt
             p.Line(new Vector2(c.X - 8f + i, y), new Vector2(c.X + 8f - i, y), 2f, ink);
         }
         p.Circle(c, 1.6f, new Color(0.85f, 0.1f, 0.08f, 1f));
-        return new Sprite("scope_mask", p.Texture);
-    });
+    }
 
     /// <summary>Time sinks: a falling breath of air under a slowing heartbeat.</summary>
     public static AudioClip EnterBulletTime => Clip("bullet_time_enter", () =>
@@ -76,15 +77,11 @@ internal static class PlayerFrameArt
     static Sprite Draw(string name, Func<Vector2, Func<Vector2, float>> shape)
     {
         return sprites.Get(name, () =>
-        {
-            var p = new Painter(name, Size, Size).Clear(Color.Clear);
-            p.Shape(shape(new Vector2(Size / 2f)), Color.White, Outline, 1.6f);
-            return new Sprite(name, p.Texture);
-        });
+            new Sprite(name, Painter.Deferred(name, Size, Size, p => p.Shape(shape(new Vector2(Size / 2f)), Color.White, Outline, 1.6f))));
     }
 
     static AudioClip Clip(string name, Func<SoundBuffer> make)
     {
-        return clips.Get(name, () => make().ToClip(name));
+        return clips.Get(name, () => SoundBuffer.Lazy(name, make));
     }
 }

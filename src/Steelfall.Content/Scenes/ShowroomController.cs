@@ -124,10 +124,33 @@ public sealed class ShowroomController : Component
         if (labelFrames > 0 && labelSeconds > 0f)
         {
             float ms = labelSeconds / labelFrames * 1000f;
-            FrameLabel.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ms:0.0} ms  {1000f / ms:0} fps");
+            FrameLabel.Value = FrameText(ms);
         }
         labelFrames = 0;
         labelSeconds = 0f;
+    }
+
+    const int FrameTextSlots = 64;
+    static readonly FrameTextEntry?[] frameTexts = new FrameTextEntry?[FrameTextSlots];
+
+    sealed record FrameTextEntry(long Key, string Text);
+
+    /// <summary>
+    /// The label's text, kept for the few figures a steady frame rate repeats, so the label
+    /// costs a string only when the figure it shows is new.
+    /// </summary>
+    static string FrameText(float ms)
+    {
+        // The two figures as shown: tenths of a millisecond and whole frames per second.
+        int tenths = (int)MathF.Round(ms * 10f, MidpointRounding.AwayFromZero);
+        int fps = (int)MathF.Round(1000f / ms, MidpointRounding.AwayFromZero);
+        long key = ((long)tenths << 32) | (uint)fps;
+        int slot = (int)((ulong)key * 11400714819323198485ul >> 58);
+        var entry = frameTexts[slot];
+        if (entry != null && entry.Key == key) return entry.Text;
+        var text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} ms  {fps} fps");
+        frameTexts[slot] = new FrameTextEntry(key, text);
+        return text;
     }
 
     void Fly()

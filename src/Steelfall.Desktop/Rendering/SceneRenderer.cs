@@ -15,16 +15,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     const float FirstPersonNear = 0.01f, FirstPersonFar = 100f;
+    // The sun's hot core fades below a hundredth of its brightness this far from its centre.
+    const float SunGlowDegrees = 12.5f;
+    const float CloudHeight = 600f, CloudScale = 0.0003f;
 
     readonly LitProgram[] lit = new LitProgram[4];
-    readonly ShaderProgram sky, effect;
-    readonly SkyLocations skyLoc;
+
+    readonly ShaderProgram skyBand, skyCap, sunProgram, effect;
+    readonly SkyLocations bandLoc, capLoc;
+    readonly SunLocations sunLoc;
     readonly int effMvp, effTexture, effCamPos, effFogColor, effFogDensity, effAdditive;
     readonly MeshCache meshes = new();
     readonly TextureCache textures = new();
     readonly StaticBatches batches;
     readonly EffectBatch effects;
-    readonly GpuMesh skyTriangle;
+    readonly GpuMesh band, cap, sunSquare;
     readonly ViewSetup view = new();
     readonly ViewSetup firstPersonView = new();
     readonly Vector4[] lightPos = new Vector4[ShaderSources.MaxLights];
@@ -54,9 +59,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var program = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, isStatic, textured), ShaderSources.Variant(ShaderSources.LitFragment, isStatic, textured));
             lit[i] = new LitProgram(program);
         }
-        sky = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        var (bandVertex, bandFragment) = ShaderSources.Sky(clouds: false);
+        skyBand = new ShaderProgram(bandVertex, bandFragment);
+        var (capVertex, capFragment) = ShaderSources.Sky(clouds: true);
+        skyCap = new ShaderProgram(capVertex, capFragment);
+        sunProgram = new ShaderProgram(ShaderSources.SunVertex, ShaderSources.SunFragment);
         effect = new ShaderProgram(ShaderSources.EffectVertex, ShaderSources.EffectFragment);
-        skyLoc = new SkyLocations(sky);
+        bandLoc = new SkyLocations(skyBand);
+        capLoc = new SkyLocations(skyCap);
+        sunLoc = new SunLocations(sunProgram);
         effMvp = effect.Location("mvp");
         effTexture = effect.Location("texture0");
         effCamPos = effect.Location("camPos");
@@ -65,14 +76,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effAdditive = effect.Location("additive");
         batches = new StaticBatches(static (v, i) => new GpuMesh(v, i));
         effects = new EffectBatch();
-        ReadOnlySpan<MeshVertex> tri =
-        [
-            new(new Vector3(-1, -1, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
-            new(new Vector3(3, -1, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
-            new(new Vector3(-1, 3, 0), Vector3.UnitZ, Vector2.Zero, 0xffffffff),
-        ];
-        ReadOnlySpan<uint> triIdx = [0, 1, 2];
-        skyTriangle = new GpuMesh(tri, triIdx);
+        band = SkyDome.Band();
+        cap = SkyDome.Cap();
+        sunSquare = SkyDome.Square();
     }
 
     public RenderStats Stats { get; } = new();
@@ -349,34 +355,75 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawSky(SkySettings s, Vector3 sunDir, Engine.Color sunColor, double time)
     {
-        sky.Use();
         current = null;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textures.Get(cloudNoise).Id);
-        ShaderProgram.SetInt(skyLoc.CloudNoise, 0);
-        ShaderProgram.SetVec3(skyLoc.CamPos, view.Position);
-        ShaderProgram.SetVec3(skyLoc.CamRight, view.Right);
-        ShaderProgram.SetVec3(skyLoc.CamUp, view.Up);
-        ShaderProgram.SetVec3(skyLoc.CamForward, view.Forward);
-        ShaderProgram.SetVec2(skyLoc.TanHalf, new Vector2(view.TanHalfX, view.TanHalfY));
-        ShaderProgram.SetColor3(skyLoc.Zenith, s.ZenithColor);
-        ShaderProgram.SetColor3(skyLoc.Horizon, s.HorizonColor);
-        ShaderProgram.SetColor3(skyLoc.Ground, s.GroundColor);
-        ShaderProgram.SetVec3(skyLoc.SunDir, sunDir);
-        ShaderProgram.SetColor3(skyLoc.SunColor, sunColor);
-        ShaderProgram.SetFloat(skyLoc.SunCos, s.SunSize > 0f ? MathF.Cos(s.SunSize * Mathx.Deg2Rad) : 1f);
-        ShaderProgram.SetFloat(skyLoc.CloudAmount, Mathx.Clamp01(s.CloudAmount));
-        ShaderProgram.SetColor3(skyLoc.CloudColor, s.CloudColor);
         float drift = (float)(time * s.CloudSpeed * 0.0003 % 1000.0);
-        ShaderProgram.SetVec2(skyLoc.CloudOffset, new Vector2(drift, drift * 0.35f));
-        ShaderProgram.SetColor3(skyLoc.FogColor, s.FogColor);
-        ShaderProgram.SetFloat(skyLoc.FogDensity, MathF.Max(0f, s.FogDensity));
+        var cloudBase = new Vector2(view.Position.X, view.Position.Z) * CloudScale + new Vector2(drift, drift * 0.35f);
+        float cloudAmount = Mathx.Clamp01(s.CloudAmount);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        skyTriangle.Draw();
+
+        skyBand.Use();
+        SetSkyUniforms(bandLoc, s, sunDir, sunColor, cloudAmount);
+        band.Draw();
+
+        skyCap.Use();
+        SetSkyUniforms(capLoc, s, sunDir, sunColor, cloudAmount);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textures.Get(cloudNoise).Id);
+        ShaderProgram.SetInt(capLoc.CloudNoise, 0);
+        ShaderProgram.SetVec2(capLoc.CloudBase, cloudBase);
+        ShaderProgram.SetFloat(capLoc.CloudScale, CloudHeight * CloudScale);
+        cap.Draw();
+        Stats.DrawCalls += 2;
+
+        float radius = MathF.Max(SunGlowDegrees, s.SunSize * 1.5f) * Mathx.Deg2Rad;
+        var toSun = -sunDir;
+        // The square's corners reach radius * sqrt(2) from the sun.
+        if (view.ConeVisible(toSun, MathF.Sin(MathF.Min(radius * 1.42f, MathF.PI * 0.5f))))
+        {
+            var side = MathF.Abs(toSun.Y) < 0.99f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toSun)) : Vector3.UnitX;
+            var lift = Vector3.Cross(toSun, side);
+            float spread = MathF.Tan(radius);
+            // Changing the blend mode flushes rlgl's batch, which unbinds the program and the texture.
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+            sunProgram.Use();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textures.Get(cloudNoise).Id);
+            ShaderProgram.SetMatrix(sunLoc.Mvp, view.DirectionProjection);
+            ShaderProgram.SetVec3(sunLoc.SunAt, toSun);
+            ShaderProgram.SetVec3(sunLoc.SunAxisX, side * spread);
+            ShaderProgram.SetVec3(sunLoc.SunAxisY, lift * spread);
+            ShaderProgram.SetVec3(sunLoc.SunDir, sunDir);
+            ShaderProgram.SetColor3(sunLoc.SunColor, sunColor);
+            ShaderProgram.SetFloat(sunLoc.SunCos, s.SunSize > 0f ? MathF.Cos(s.SunSize * Mathx.Deg2Rad) : 1f);
+            ShaderProgram.SetFloat(sunLoc.CloudAmount, cloudAmount);
+            ShaderProgram.SetVec2(sunLoc.CloudBase, cloudBase);
+            ShaderProgram.SetFloat(sunLoc.CloudScale, CloudHeight * CloudScale);
+            ShaderProgram.SetColor3(sunLoc.FogColor, s.FogColor);
+            ShaderProgram.SetFloat(sunLoc.FogDensity, MathF.Max(0f, s.FogDensity));
+            ShaderProgram.SetInt(sunLoc.CloudNoise, 0);
+            sunSquare.Draw();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+            Rlgl.DisableColorBlend();
+            Stats.DrawCalls++;
+        }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Stats.DrawCalls++;
+    }
+
+    void SetSkyUniforms(SkyLocations l, SkySettings s, Vector3 sunDir, Engine.Color sunColor, float cloudAmount)
+    {
+        ShaderProgram.SetMatrix(l.Mvp, view.DirectionProjection);
+        ShaderProgram.SetColor3(l.Zenith, s.ZenithColor);
+        ShaderProgram.SetColor3(l.Horizon, s.HorizonColor);
+        ShaderProgram.SetColor3(l.Ground, s.GroundColor);
+        ShaderProgram.SetVec3(l.SunDir, sunDir);
+        ShaderProgram.SetColor3(l.SunColor, sunColor);
+        ShaderProgram.SetFloat(l.CloudAmount, cloudAmount);
+        ShaderProgram.SetColor3(l.CloudColor, s.CloudColor);
+        ShaderProgram.SetColor3(l.FogColor, s.FogColor);
+        ShaderProgram.SetFloat(l.FogDensity, MathF.Max(0f, s.FogDensity));
     }
 
     void DrawEffects(RenderWorld rw, SkySettings s)
@@ -499,9 +546,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         effects.Dispose();
-        skyTriangle.Dispose();
+        band.Dispose();
+        cap.Dispose();
+        sunSquare.Dispose();
         foreach (var p in lit) p.Program.Dispose();
-        sky.Dispose();
+        skyBand.Dispose();
+        skyCap.Dispose();
+        sunProgram.Dispose();
         effect.Dispose();
     }
 
@@ -525,10 +576,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     sealed class SkyLocations(ShaderProgram s)
     {
-        public readonly int CamPos = s.Location("camPos"), CamRight = s.Location("camRight"), CamUp = s.Location("camUp"), CamForward = s.Location("camForward");
-        public readonly int TanHalf = s.Location("tanHalf"), Zenith = s.Location("zenith"), Horizon = s.Location("horizon"), Ground = s.Location("ground");
+        public readonly int Mvp = s.Location("mvp"), Zenith = s.Location("zenith"), Horizon = s.Location("horizon"), Ground = s.Location("ground");
+        public readonly int SunDir = s.Location("sunDir"), SunColor = s.Location("sunColor");
+        public readonly int CloudAmount = s.Location("cloudAmount"), CloudColor = s.Location("cloudColor"), CloudBase = s.Location("cloudBase"), CloudScale = s.Location("cloudScale");
+        public readonly int FogColor = s.Location("fogColor"), FogDensity = s.Location("fogDensity");
+        public readonly int CloudNoise = s.Location("cloudNoise");
+    }
+
+    sealed class SunLocations(ShaderProgram s)
+    {
+        public readonly int Mvp = s.Location("mvp"), SunAt = s.Location("sunAt"), SunAxisX = s.Location("sunAxisX"), SunAxisY = s.Location("sunAxisY");
         public readonly int SunDir = s.Location("sunDir"), SunColor = s.Location("sunColor"), SunCos = s.Location("sunCos");
-        public readonly int CloudAmount = s.Location("cloudAmount"), CloudColor = s.Location("cloudColor"), CloudOffset = s.Location("cloudOffset");
+        public readonly int CloudAmount = s.Location("cloudAmount"), CloudBase = s.Location("cloudBase"), CloudScale = s.Location("cloudScale");
         public readonly int FogColor = s.Location("fogColor"), FogDensity = s.Location("fogDensity");
         public readonly int CloudNoise = s.Location("cloudNoise");
     }

@@ -107,71 +107,136 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyVertex = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        out vec2 vNdc;
-        void main()
-        {
-            vNdc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
-        }
-        """;
+    /// <summary>The sky dome's program, with the cloud layer or without it (the band below the clouds).</summary>
+    public static (string Vertex, string Fragment) Sky(bool clouds)
+    {
+        var head = "#version 330\n" + (clouds ? "#define CLOUDS 1\n" : "");
+        return (head + SkyVertex, head + SkyFragment);
+    }
 
-    public const string SkyFragment = """
-        #version 330
-        in vec2 vNdc;
-        out vec4 finalColor;
-        uniform vec3 camPos;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec3 camForward;
-        uniform vec2 tanHalf;
+    // Software GL pays for every pixel, so the sky's gradient, the sun's halo and the haze are worked
+    // out per vertex of the dome; a pixel only looks up the clouds where its ray meets their deck.
+    const string SkyVertex = """
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 mvp;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform float sunCos;
-        uniform float cloudAmount;
         uniform vec3 cloudColor;
-        uniform vec2 cloudOffset;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform sampler2D cloudNoise;
-
+        uniform float cloudAmount;
+        out vec4 vSky;
+        #ifdef CLOUDS
+        out vec4 vCloud;
+        out vec3 vRay;
+        #endif
         void main()
         {
-            vec3 dir = normalize(camForward + vNdc.x * tanHalf.x * camRight + vNdc.y * tanHalf.y * camUp);
+            vec3 dir = normalize(vertexPosition);
             float up = dir.y;
             float height = clamp(up, 0.0, 1.0);
             vec3 sky = mix(horizon, zenith, sqrt(height));
             sky = mix(sky, ground, clamp(-up * 5.0, 0.0, 1.0));
-            // Powers by repeated squaring: the sun's halo (s^6, s^12) and its hot core (s^192).
+            // The sun's halo (s^12); its hot core and disc are the sun's own pass.
             float s = max(dot(dir, -sunDir), 0.0);
-            float s2 = s * s, s3 = s2 * s, s6 = s3 * s3, s12 = s6 * s6, s24 = s12 * s12, s48 = s24 * s24, s192 = s48 * s48 * s48 * s48;
-            vec3 glow = sunColor * (s12 * 0.25 + s192 * 0.6);
-            float disc = sunCos < 1.0 ? smoothstep(sunCos, mix(sunCos, 1.0, 0.35), s) : 0.0;
-            float cover = 0.0;
-            if (up > 0.01 && cloudAmount > 0.0)
-            {
-                vec2 p = (camPos.xz + dir.xz * (600.0 / up)) * 0.0003 + cloudOffset;
-                float n = texture(cloudNoise, p).r * 0.8 + texture(cloudNoise, p * 3.7 + cloudOffset * 2.0).r * 0.2;
-                cover = smoothstep(1.0 - cloudAmount, 1.0 - cloudAmount + 0.35, n + cloudAmount * 0.25);
-                cover *= clamp((up - 0.01) * 4.0, 0.0, 1.0);
-                vec3 cloud = cloudColor * (0.78 + 0.3 * n) + sunColor * (s6 * 0.25);
-                sky = mix(sky + glow, cloud, cover);
-            }
-            else
-            {
-                sky += glow;
-            }
-            sky = mix(sky, sunColor * 1.1 + 0.25, disc * (1.0 - cover));
+            float s2 = s * s, s3 = s2 * s, s6 = s3 * s3, s12 = s6 * s6;
+            sky += sunColor * (s12 * 0.25);
             // Fog thickens toward the horizon so distant geometry melts into the sky.
             float low = 1.0 - height;
             float low2 = low * low, low4 = low2 * low2;
             float haze = clamp(fogDensity * 60.0, 0.0, 0.85) * low4 * low4 * low4;
-            finalColor = vec4(mix(sky, fogColor, haze), 1.0);
+            vSky = vec4(mix(sky, fogColor, haze), 1.0 - haze);
+        #ifdef CLOUDS
+            vec3 cloud = cloudColor * 0.78 + sunColor * (s6 * 0.25);
+            vCloud = vec4(mix(cloud, fogColor, haze), cloudAmount > 0.0 ? clamp((up - 0.01) * 4.0, 0.0, 1.0) : 0.0);
+            vRay = dir;
+        #endif
+            // On the far plane, behind everything already drawn.
+            gl_Position = (mvp * vec4(dir, 1.0)).xyww;
+        }
+        """;
+
+    const string SkyFragment = """
+        in vec4 vSky;
+        #ifdef CLOUDS
+        in vec4 vCloud;
+        in vec3 vRay;
+        uniform sampler2D cloudNoise;
+        uniform vec2 cloudBase;
+        uniform float cloudScale;
+        uniform float cloudAmount;
+        uniform vec3 cloudColor;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef CLOUDS
+            // The cloud deck 600 m up, where this pixel's ray meets it (the ray need not be unit length).
+            vec2 p = cloudBase + vRay.xz * (cloudScale / max(vRay.y, 1e-4));
+            float n = texture(cloudNoise, p).r;
+            float cover = smoothstep(1.0 - cloudAmount, 1.35 - cloudAmount, n + cloudAmount * 0.25) * vCloud.a;
+            finalColor = vec4(mix(vSky.rgb, vCloud.rgb + cloudColor * (0.3 * n * vSky.a), cover), 1.0);
+        #else
+            finalColor = vec4(vSky.rgb, 1.0);
+        #endif
+        }
+        """;
+
+    /// <summary>
+    /// The sun's hot core and disc on a square around it, blended premultiplied over the dome: the same
+    /// light as one sky pass would give, clouds passing in front of it included.
+    /// </summary>
+    public const string SunVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 sunAt;
+        uniform vec3 sunAxisX;
+        uniform vec3 sunAxisY;
+        out vec3 vRay;
+        void main()
+        {
+            vRay = sunAt + vertexPosition.x * sunAxisX + vertexPosition.y * sunAxisY;
+            gl_Position = (mvp * vec4(vRay, 1.0)).xyww;
+        }
+        """;
+
+    public const string SunFragment = """
+        #version 330
+        in vec3 vRay;
+        out vec4 finalColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float sunCos;
+        uniform float cloudAmount;
+        uniform vec2 cloudBase;
+        uniform float cloudScale;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform sampler2D cloudNoise;
+        void main()
+        {
+            vec3 dir = normalize(vRay);
+            float up = dir.y;
+            float height = clamp(up, 0.0, 1.0);
+            float s = max(dot(dir, -sunDir), 0.0);
+            float s2 = s * s, s3 = s2 * s, s6 = s3 * s3, s12 = s6 * s6, s24 = s12 * s12, s48 = s24 * s24, s192 = s48 * s48 * s48 * s48;
+            float disc = sunCos < 1.0 ? smoothstep(sunCos, mix(sunCos, 1.0, 0.35), s) : 0.0;
+            float cover = 0.0;
+            if (up > 0.01 && cloudAmount > 0.0)
+            {
+                float n = texture(cloudNoise, cloudBase + dir.xz * (cloudScale / up)).r;
+                cover = smoothstep(1.0 - cloudAmount, 1.35 - cloudAmount, n + cloudAmount * 0.25) * clamp((up - 0.01) * 4.0, 0.0, 1.0);
+            }
+            float low = 1.0 - height;
+            float low2 = low * low, low4 = low2 * low2;
+            float haze = clamp(fogDensity * 60.0, 0.0, 0.85) * low4 * low4 * low4;
+            float a = disc * (1.0 - cover);
+            vec3 core = sunColor * (s192 * 0.6 * (1.0 - cover) * (1.0 - haze) * (1.0 - a));
+            finalColor = vec4(core + a * mix(sunColor * 1.1 + 0.25, fogColor, haze), a);
         }
         """;
 

@@ -35,7 +35,7 @@ internal static class SoftTextures
         return t;
     }
 
-    /// <summary>Tiling fractal value noise (grey in every channel) that the sky samples for its clouds.</summary>
+    /// <summary>Tiling fractal value noise (grey in every channel) that the sky samples for its clouds, detail octave included.</summary>
     public static Texture CloudNoise(int size = 256)
     {
         var t = new Texture("Cloud Noise", size, size) { Repeat = true };
@@ -54,9 +54,12 @@ internal static class SoftTextures
                 values[y * size + x] += amplitude * Mathx.LerpUnclamped(Mathx.LerpUnclamped(a, b, ux), Mathx.LerpUnclamped(c, d, ux), uy);
             }
         }
+        // A finer copy at four times the frequency rides on top, so the sky needs one lookup, not two.
         for (int i = 0; i < values.Length; i++)
         {
-            byte v = (byte)Math.Clamp((int)(values[i] / total * 255f), 0, 255);
+            int x = i % size, y = i / size;
+            float n = 0.8f * values[i] + 0.2f * values[y * 4 % size * size + x * 4 % size];
+            byte v = (byte)Math.Clamp((int)(n / total * 255f), 0, 255);
             t.Pixels[i * 4] = t.Pixels[i * 4 + 1] = t.Pixels[i * 4 + 2] = v;
             t.Pixels[i * 4 + 3] = 255;
         }

@@ -19,6 +19,8 @@ internal sealed class ViewSetup
     public Matrix4x4 View;
     public Matrix4x4 Projection;
     public Matrix4x4 ViewProjection;
+    /// <summary>The view's turn and projection without its position: for directions, such as the sky's.</summary>
+    public Matrix4x4 DirectionProjection;
 
     public void Set(Vector3 position, Quaternion rotation, float fovY, float aspect, float near, float far)
     {
@@ -31,6 +33,9 @@ internal sealed class ViewSetup
         View = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation)) * MirrorZ;
         Projection = Perspective(TanHalfY, aspect, near, far);
         ViewProjection = View * Projection;
+        var turn = View;
+        turn.Translation = Vector3.Zero;
+        DirectionProjection = turn * Projection;
         ExtractPlanes();
     }
 
@@ -64,6 +69,18 @@ internal sealed class ViewSetup
     {
         float len = new Vector3(p.X, p.Y, p.Z).Length();
         return len > 0f ? p / len : p;
+    }
+
+    /// <summary>Whether any of a cone of directions (half-angle given by its sine) may be on screen.</summary>
+    public bool ConeVisible(Vector3 axis, float sinHalfAngle)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            // The side planes pass through the eye, so their normals alone bound directions.
+            var p = planes[i];
+            if (p.X * axis.X + p.Y * axis.Y + p.Z * axis.Z < -sinHalfAngle) return false;
+        }
+        return true;
     }
 
     /// <summary>Whether any of a sphere in world space may be on screen.</summary>

@@ -6,13 +6,17 @@ namespace Steelfall.Engine;
 public sealed class AudioSystem
 {
     readonly World world;
-    readonly List<AudioVoice> voices = new();
-    readonly Stack<AudioVoice> pool = new();
+    // Enough voices for a loud fight made with the world, so the first one does not grow the pool mid-play.
+    const int ReadyVoices = 48;
+
+    readonly List<AudioVoice> voices = new(ReadyVoices);
+    readonly Stack<AudioVoice> pool = new(ReadyVoices);
 
     internal AudioSystem(World world, IAudioBackend backend)
     {
         this.world = world;
         Backend = backend;
+        for (int i = 0; i < ReadyVoices; i++) pool.Push(new AudioVoice());
     }
 
     public IAudioBackend Backend { get; set; }

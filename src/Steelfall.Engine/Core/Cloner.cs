@@ -5,18 +5,38 @@ using System.Reflection;
 namespace Steelfall.Engine;
 
 /// <summary>
-/// Deep copies of object trees. Each component type gets a copy plan once: a compiled delegate that
-/// copies its data fields, remapping references into the cloned tree and keeping outside ones.
+/// Deep copies of object trees. Each component type gets a copy plan once: a delegate that copies its
+/// data fields, remapping references into the cloned tree and keeping outside ones. A plan is
+/// interpreted for its first few uses and compiled once its type proves to be cloned often: compiling
+/// every plan cost a first scene load more than all its clones together.
 /// Data fields are values, strings, structs, scene references (objects, nodes, components), assets,
 /// arrays and lists of those, and classes marked [Serializable] (copied deeply). Other fields, and
 /// fields marked [NonSerialized], keep the fresh instance's initial value.
 /// </summary>
 internal static class Cloner
 {
+    /// <summary>Uses of a plan before it is compiled (a type cloned more often than this is a pool's or a spawner's).</summary>
+    internal const int InterpretedUses = 32;
+
     sealed class Plan
     {
+        public required Expression<Func<object>>? NewExpression;
+        public required Expression<Action<object, object, CloneMap>> CopyExpression;
         public required Func<object> Create;
         public required Action<object, object, CloneMap> Copy;
+        int uses;
+
+        /// <summary>Counts a use; the one after the last interpreted use swaps in compiled delegates.</summary>
+        public Plan Use()
+        {
+            if (uses > InterpretedUses) return this;
+            if (Interlocked.Increment(ref uses) == InterpretedUses + 1)
+            {
+                if (NewExpression != null) Create = NewExpression.Compile();
+                Copy = CopyExpression.Compile();
+            }
+            return this;
+        }
     }
 
     static readonly ConcurrentDictionary<Type, Plan> plans = new();
@@ -89,13 +109,44 @@ internal static class Cloner
     internal static object CreateInstance(Type t) => PlanFor(t).Create();
     internal static void CopyFields(Type t, object src, object dst, CloneMap map) => PlanFor(t).Copy(src, dst, map);
 
-    static Plan PlanFor(Type type) => plans.GetOrAdd(type, Build);
+    static Plan PlanFor(Type type) => plans.GetOrAdd(type, Build).Use();
+
+    static readonly ConcurrentQueue<Type> toPrepare = new();
+    static int preparing;
+
+    /// <summary>
+    /// Builds the copy plan of a type that a template holds on a worker thread, so the first clone made
+    /// in play finds it ready instead of compiling it (and its garbage) inside a frame. A clone that
+    /// comes first builds the plan itself, as it always could.
+    /// </summary>
+    internal static void Prepare(Type type)
+    {
+        if (plans.ContainsKey(type)) return;
+        toPrepare.Enqueue(type);
+        if (Interlocked.Exchange(ref preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareQueued(), null);
+    }
+
+    static void PrepareQueued()
+    {
+        while (true)
+        {
+            while (toPrepare.TryDequeue(out var type)) PlanFor(type);
+            Volatile.Write(ref preparing, 0);
+            // A type queued after the last look but before the flag dropped would wait for the next one.
+            if (toPrepare.IsEmpty || Interlocked.Exchange(ref preparing, 1) != 0) return;
+        }
+    }
 
     static Plan Build(Type type)
     {
         Func<object> create;
+        Expression<Func<object>>? make = null;
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (ctor != null) create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+        if (ctor != null)
+        {
+            make = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object)));
+            create = make.Compile(preferInterpretation: true);
+        }
         else create = () => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
 
         var src = Expression.Parameter(typeof(object), "src");
@@ -118,7 +169,7 @@ internal static class Cloner
             }
         }
         var lambda = Expression.Lambda<Action<object, object, CloneMap>>(Expression.Block([s, d], body), src, dst, map);
-        return new Plan { Create = create, Copy = lambda.Compile() };
+        return new Plan { NewExpression = make, CopyExpression = lambda, Create = create, Copy = lambda.Compile(preferInterpretation: true) };
     }
 
     static Expression? CopyField(FieldInfo f, Expression s, Expression d, ParameterExpression map)

@@ -132,6 +132,7 @@ public sealed class SceneObject
         c.owner = this;
         components.Add(c);
         if (activeInHierarchy) world.SyncComponent(c);
+        else if (IsTemplate) Cloner.Prepare(c.GetType());
     }
 
     internal void AttachWithoutHooks(Component c)

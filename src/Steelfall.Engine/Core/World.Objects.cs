@@ -2,9 +2,10 @@ namespace Steelfall.Engine;
 
 public sealed partial class World
 {
-    readonly List<SceneObject> pendingDestroy = new();
-    readonly List<Component> pendingComponentDestroy = new();
-    readonly List<(object Target, double Due)> timedDestroy = new();
+    // Sized for a busy frame up front, so the first removals of a scene do not grow them mid-play.
+    readonly List<SceneObject> pendingDestroy = new(64);
+    readonly List<Component> pendingComponentDestroy = new(16);
+    readonly List<(object Target, double Due)> timedDestroy = new(64);
 
     /// <summary>Destroys an object and its subtree at the end of this frame, or after a delay in scaled seconds.</summary>
     public void Destroy(SceneObject obj, float delay = 0f)

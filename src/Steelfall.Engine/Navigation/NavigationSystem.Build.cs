@@ -12,6 +12,62 @@ internal sealed partial class NavigationSystem
     readonly List<int> floorColumn = new();
     float[] nodeSlope = [];
 
+    /// <summary>Grids of at least this many columns are scanned on several threads.</summary>
+    const int ParallelColumns = 4096;
+
+    /// <summary>What one row of columns found: its floors in column order, and where each column's begin.</summary>
+    sealed class RowFloors
+    {
+        public readonly List<float> Y = new();
+        public readonly List<float> Slope = new();
+        public readonly List<int> Start = new();
+        public readonly List<Collider> Overlaps = new();
+        public readonly List<int> Triangles = new();
+    }
+
+    readonly record struct FloorScan(PhysicsSystem Physics, QueryFilter Filter, NavGridSettings Settings, float Bottom, float Top);
+
+    RowFloors?[] rows = [];
+
+    /// <summary>Walks each column of row j down from the top, keeping the surfaces a character can stand on.</summary>
+    void ScanRow(int j, FloorScan scan)
+    {
+        var row = rows[j]!;
+        row.Y.Clear();
+        row.Slope.Clear();
+        row.Start.Clear();
+        var s = scan.Settings;
+        var filter = scan.Filter;
+        float top = scan.Top, bottom = scan.Bottom;
+        float cosMax = MathF.Cos(s.MaxSlope * Mathx.Deg2Rad);
+        float r = s.AgentRadius, step = s.StepHeight, height = MathF.Max(s.AgentHeight, step + 2f * r);
+        for (int i = 0; i < nx; i++)
+        {
+            row.Start.Add(row.Y.Count);
+            float x = origin.X + (i + 0.5f) * cell, z = origin.Z + (j + 0.5f) * cell;
+            float y = top, above = float.PositiveInfinity;
+            int found = 0;
+            for (int guard = 0; guard < 64 && found < s.MaxFloors && y > bottom; guard++)
+            {
+                if (!scan.Physics.RaycastNow(new Vector3(x, y, z), -Vector3.UnitY, out var hit, y - bottom, filter)) break;
+                float h = hit.Point.Y;
+                var n = hit.Normal;
+                // Go on below this surface: a solid is skipped once the ray starts inside it,
+                // and one that reaches the bottom of the level has nothing under it.
+                y = hit.Collider.shape.Kind == ShapeKind.Mesh || hit.Collider.shape.Bounds.Min.Y > bottom + 1.01f ? h - 0.01f : bottom;
+                // Under a floor lower than a character above it (a slab thinner than a step, which
+                // the capsule test below lets pass) is no second floor, only the slab's underside.
+                if (above - h < height || n.Y < cosMax) continue;
+                var feet = new Vector3(x, h, z);
+                if (scan.Physics.CheckCapsuleNow(feet + new Vector3(0f, step + r, 0f), feet + new Vector3(0f, height - r, 0f), r, filter, row.Overlaps, row.Triangles)) continue;
+                row.Y.Add(h);
+                above = h;
+                row.Slope.Add(MathF.Sqrt(MathF.Max(0f, 1f - n.Y * n.Y)) / MathF.Max(n.Y, 1e-3f));
+                found++;
+            }
+        }
+    }
+
     /// <summary>Builds the grid from the fixed, solid colliders that are active now.</summary>
     public void Rebuild()
     {
@@ -48,38 +104,25 @@ internal sealed partial class NavigationSystem
         origin = new Vector3(area.Min.X, area.Min.Y, area.Min.Z);
         if (columnStart.Length < nx * nz + 1) columnStart = new int[nx * nz + 1];
 
-        float top = area.Max.Y + 1f, bottom = area.Min.Y - 1f;
-        float cosMax = MathF.Cos(s.MaxSlope * Mathx.Deg2Rad);
-        float r = s.AgentRadius, step = s.StepHeight, height = MathF.Max(s.AgentHeight, step + 2f * r);
+        var scan = new FloorScan(physics, filter, s, area.Min.Y - 1f, area.Max.Y + 1f);
+        if (rows.Length < nz) Array.Resize(ref rows, nz);
+        for (int j = 0; j < nz; j++) rows[j] ??= new RowFloors();
+        // Columns only read the world, so rows are scanned side by side and joined in order: the
+        // grid is the same as one scanned row by row.
+        if (nx * nz >= ParallelColumns) Parallel.For(0, nz, j => ScanRow(j, scan));
+        else for (int j = 0; j < nz; j++) ScanRow(j, scan);
         for (int j = 0; j < nz; j++)
         {
+            var row = rows[j]!;
+            int rowBase = floorY.Count;
             for (int i = 0; i < nx; i++)
             {
-                int col = Column(i, j);
-                columnStart[col] = floorY.Count;
-                float x = origin.X + (i + 0.5f) * cell, z = origin.Z + (j + 0.5f) * cell;
-                float y = top, above = float.PositiveInfinity;
-                int found = 0;
-                for (int guard = 0; guard < 64 && found < s.MaxFloors && y > bottom; guard++)
-                {
-                    if (!physics.RaycastNow(new Vector3(x, y, z), -Vector3.UnitY, out var hit, y - bottom, filter)) break;
-                    float h = hit.Point.Y;
-                    var n = hit.Normal;
-                    // Go on below this surface: a solid is skipped once the ray starts inside it,
-                    // and one that reaches the bottom of the level has nothing under it.
-                    y = hit.Collider.shape.Kind == ShapeKind.Mesh || hit.Collider.shape.Bounds.Min.Y > bottom + 1.01f ? h - 0.01f : bottom;
-                    // Under a floor lower than a character above it (a slab thinner than a step, which
-                    // the capsule test below lets pass) is no second floor, only the slab's underside.
-                    if (above - h < height || n.Y < cosMax) continue;
-                    var feet = new Vector3(x, h, z);
-                    if (physics.CheckCapsuleNow(feet + new Vector3(0f, step + r, 0f), feet + new Vector3(0f, height - r, 0f), r, filter)) continue;
-                    floorY.Add(h);
-                    above = h;
-                    floorSlope.Add(MathF.Sqrt(MathF.Max(0f, 1f - n.Y * n.Y)) / MathF.Max(n.Y, 1e-3f));
-                    floorColumn.Add(col);
-                    found++;
-                }
+                int from = row.Start[i], to = i + 1 < nx ? row.Start[i + 1] : row.Y.Count;
+                columnStart[Column(i, j)] = rowBase + from;
+                for (int k = from; k < to; k++) floorColumn.Add(Column(i, j));
             }
+            floorY.AddRange(row.Y);
+            floorSlope.AddRange(row.Slope);
         }
         columnStart[nx * nz] = floorY.Count;
         nodeCount = floorY.Count;
@@ -99,7 +142,7 @@ internal sealed partial class NavigationSystem
             nodeSlope[n] = floorSlope[n];
             nodeColumn[n] = floorColumn[n];
         }
-        Link(step);
+        Link(s.StepHeight);
         LabelComponents();
         foreach (var a in agents) a.GridRebuilt();
     }

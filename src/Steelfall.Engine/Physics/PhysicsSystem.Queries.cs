@@ -204,18 +204,22 @@ internal sealed partial class PhysicsSystem
         return CheckCapsuleNow(a, b, r, filter);
     }
 
-    internal bool CheckCapsuleNow(Vector3 a, Vector3 b, float r, in QueryFilter filter)
+    internal bool CheckCapsuleNow(Vector3 a, Vector3 b, float r, in QueryFilter filter) =>
+        CheckCapsuleNow(a, b, r, filter, overlapScratch, triangleScratch);
+
+    /// <summary>The same test with the caller's buffers, so threads that only read the world can test side by side.</summary>
+    internal bool CheckCapsuleNow(Vector3 a, Vector3 b, float r, in QueryFilter filter, List<Collider> overlaps, List<int> triangles)
     {
         var box = Bounds.FromMinMax(Vector3.Min(a, b) - new Vector3(r), Vector3.Max(a, b) + new Vector3(r));
-        tree.Query(box, overlapScratch);
+        tree.Query(box, overlaps);
         bool any = false;
-        for (int i = 0; i < overlapScratch.Count && !any; i++)
+        for (int i = 0; i < overlaps.Count && !any; i++)
         {
-            var c = overlapScratch[i];
+            var c = overlaps[i];
             if (!Accept(c, filter)) continue;
-            any = c.shape.Contains((a + b) * 0.5f) || c.shape.CapsuleContact(a, b, r, triangleScratch, out _, out _, out _);
+            any = c.shape.Contains((a + b) * 0.5f) || c.shape.CapsuleContact(a, b, r, triangles, out _, out _, out _);
         }
-        overlapScratch.Clear();
+        overlaps.Clear();
         return any;
     }
 }

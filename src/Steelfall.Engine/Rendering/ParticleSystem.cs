@@ -181,6 +181,12 @@ public sealed class ParticleSystem : Component
 
     void EnsureBuffer()
     {
+        EnsureParticles();
+        if (rng == 0) rng = world?.NextSeed() ?? 0x9E3779B9u;
+    }
+
+    void EnsureParticles()
+    {
         int max = Math.Max(1, MaxParticles);
         if (particles == null || particles.Length != max)
         {
@@ -192,7 +198,6 @@ public sealed class ParticleSystem : Component
                 Array.Copy(old, particles, count);
             }
         }
-        if (rng == 0) rng = world?.NextSeed() ?? 0x9E3779B9u;
     }
 
     void Spawn(Vector3 origin, Quaternion rot)
@@ -269,6 +274,9 @@ public sealed class ParticleSystem : Component
         world.Particles.Add(this);
         if (PlayOnAwake) Play();
     }
+
+    // The buffer comes with the system (once its builder has sized it), not with its first burst in a fight.
+    protected internal override void OnFirstFrame() => EnsureParticles();
 
     protected internal override void OnDeactivated()
     {

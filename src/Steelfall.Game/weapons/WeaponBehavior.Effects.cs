@@ -12,7 +12,12 @@ namespace Steelfall.Game;
 /// </summary>
 public sealed partial class WeaponBehavior
 {
-    static readonly WaitSeconds BarrelSmokeDelay = new(0.45f);
+    const float BarrelSmokeDelay = 0.45f;
+
+    [NonSerialized] SmokeStage smokeStage;
+    [NonSerialized] float smokeStart;
+    [NonSerialized] double smokeDue;
+    [NonSerialized] int smokeFrame;
 
     /// <summary>Firing effects wait a frame at a time while they are held back in third person.</summary>
     bool EffectsHeldBack => !muzzActive && ThirdPerson && !Reloading;
@@ -67,8 +72,10 @@ public sealed partial class WeaponBehavior
         }
         if (barrelSmokeParticles != null && bulletsJustFired >= barrelSmokeShots && !barrelSmokeActive)
         {
-            StartRoutine("BarrelSmoke", BarrelSmoke());
             barrelSmokeActive = true;
+            smokeStage = SmokeStage.WaitingForView;
+            smokeFrame = -1;
+            BarrelSmokeStep();
         }
         var tint = HoldingBreath && PlayerWeaponsComponent != null ? PlayerWeaponsComponent.waterMuzzleFlashColor : Color.White;
         tint = tint with { A = Rng.Range(0.4f, 0.5f) };
@@ -87,33 +94,62 @@ public sealed partial class WeaponBehavior
         else if (muzzleFlash != null) muzzleFlash.LocalRotation = Quaternion.CreateFromAxisAngle(Mathx.Forward, spin);
     }
 
-    /// <summary>Smoke curling from the barrel a moment after a long string, until its time is up or the player moves on.</summary>
-    public IEnumerator BarrelSmoke()
+    enum SmokeStage { Off, WaitingForView, Delay, Curling }
+
+    /// <summary>
+    /// Smoke curling from the barrel a moment after a long string, until its time is up or the player
+    /// moves on. Stepped once a frame after the frame hooks (and at once when it starts), as a routine
+    /// would be, without making one per string.
+    /// </summary>
+    void BarrelSmokeStep()
     {
-        while (!muzzActive && ThirdPerson) yield return null;
-        float start = Time.Now;
-        yield return BarrelSmokeDelay;
-        var ps = barrelSmokeParticles;
-        while (ps != null && Time.Now < start + barrelSmokeDuration)
+        if (smokeStage == SmokeStage.Off || Time.FrameCount == smokeFrame) return;
+        if (smokeStage == SmokeStage.WaitingForView)
         {
-            float now = Time.Now;
-            if (now <= lastMeleeTime + meleeAttackTime || MovementComponent is { sprintActive: true } || PlayerWeaponsComponent is { offhandThrowActive: true }) break;
-            if (!(TriggerHeld && !Reloading && now - shootStartTime <= 0.1f))
+            if (!muzzActive && ThirdPerson)
             {
-                var cam = mainCamTransform;
-                if (ThirdPerson)
-                {
-                    if (thirdPersonSmokePos != null) ps.Node.Position = thirdPersonSmokePos.Position;
-                }
-                else if (cam != null && Zoomed && WeaponPivotComponent is not { deadzoneZooming: true })
-                    ps.Node.Position = cam.Position + cam.Forward * smokeForward + weaponLookDirection * barrelSmokeOffset.Z;
-                else if (cam != null)
-                    ps.Node.Position = cam.Position + cam.Right * barrelSmokeOffset.X + cam.Up * barrelSmokeOffset.Y
-                        + cam.Forward * smokeForward + weaponLookDirection * barrelSmokeOffset.Z;
-                if (Time.Scale > 0f) ps.Emit((int)MathF.Round(ps.EmissionRate));
+                smokeFrame = Time.FrameCount;
+                return;
             }
-            yield return null;
+            smokeStart = Time.Now;
+            smokeDue = Owner.World.Time.ScaledTime + BarrelSmokeDelay;
+            smokeStage = SmokeStage.Delay;
+            smokeFrame = Time.FrameCount;
+            return;
         }
+        if (smokeStage == SmokeStage.Delay)
+        {
+            if (Owner.World.Time.ScaledTime < smokeDue) return;
+            smokeStage = SmokeStage.Curling;
+        }
+        var ps = barrelSmokeParticles;
+        float now = Time.Now;
+        if (ps == null || now >= smokeStart + barrelSmokeDuration
+            || now <= lastMeleeTime + meleeAttackTime || MovementComponent is { sprintActive: true } || PlayerWeaponsComponent is { offhandThrowActive: true })
+        {
+            EndBarrelSmoke();
+            return;
+        }
+        if (!(TriggerHeld && !Reloading && now - shootStartTime <= 0.1f))
+        {
+            var cam = mainCamTransform;
+            if (ThirdPerson)
+            {
+                if (thirdPersonSmokePos != null) ps.Node.Position = thirdPersonSmokePos.Position;
+            }
+            else if (cam != null && Zoomed && WeaponPivotComponent is not { deadzoneZooming: true })
+                ps.Node.Position = cam.Position + cam.Forward * smokeForward + weaponLookDirection * barrelSmokeOffset.Z;
+            else if (cam != null)
+                ps.Node.Position = cam.Position + cam.Right * barrelSmokeOffset.X + cam.Up * barrelSmokeOffset.Y
+                    + cam.Forward * smokeForward + weaponLookDirection * barrelSmokeOffset.Z;
+            if (Time.Scale > 0f) ps.Emit((int)MathF.Round(ps.EmissionRate));
+        }
+        smokeFrame = Time.FrameCount;
+    }
+
+    void EndBarrelSmoke()
+    {
+        smokeStage = SmokeStage.Off;
         barrelSmokeActive = false;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Steelfall.Engine;
 using Steelfall.Kits;
@@ -7,11 +6,12 @@ namespace Steelfall.Game;
 
 /// <summary>
 /// A shot from the trigger to its pellets: the gate, the firing clock on the audio clock, the shot
-/// routine with its melee swing, ray pellets with spread, melee casts and pooled projectiles.
+/// melee swing, ray pellets with spread, melee casts and pooled projectiles.
 /// </summary>
 public sealed partial class WeaponBehavior
 {
-    static readonly WaitSeconds SprintStrikeWait = new(0.15f);
+    /// <summary>How long a strike out of a sprint waits before its swing starts.</summary>
+    const float SprintStrikeDelay = 0.15f;
 
     /// <summary>Fires a shot if the weapon may fire now; automatic fire calls it every frame and the clock spaces the shots.</summary>
     public void Fire()
@@ -95,9 +95,8 @@ public sealed partial class WeaponBehavior
             reloadLastStartTime = -16f;
             bulletsReloaded = 0;
         }
-        StopRoutine("FireOneShot");
-        // A gun's shot routine never waits, so it runs here and now; only swings need a routine.
-        if (meleeSwingDelay != 0f || meleeActive) StartRoutine("FireOneShot", FireOneShot());
+        CancelSwing();
+        if (meleeSwingDelay != 0f || meleeActive) StartSwing();
         else GunShot();
         StopRoutine("Reload");
         if (AimComponent != null) AimComponent.reloading = false;
@@ -130,43 +129,55 @@ public sealed partial class WeaponBehavior
         curAutofireAsource = !curAutofireAsource;
     }
 
-    /// <summary>The shot routine: a melee swing waits for its blow to land; a gun kicks, spends a round and resolves its pellets at once.</summary>
-    public IEnumerator FireOneShot()
+    /// <summary>
+    /// A melee swing: its animation now (a sprinting strike a moment later) and its blow once the swing
+    /// delay has passed. Delayed calls rather than a routine, so a swing reuses its entries.
+    /// </summary>
+    void StartSwing()
     {
-        if (meleeActive && MovementComponent is { sprintActive: true }) yield return SprintStrikeWait;
+        if (meleeActive && MovementComponent is { sprintActive: true }) Invoke(nameof(SwingStart), SprintStrikeDelay);
+        else SwingStart();
+    }
+
+    /// <summary>A pending swing ends with the weapon, as its blow must not land once it is put away.</summary>
+    void CancelSwing()
+    {
+        CancelInvoke(nameof(SwingStart));
+        CancelInvoke(nameof(SwingLand));
+    }
+
+    /// <summary>The swing's animation, left or right by turns; its blow lands after the swing delay.</summary>
+    public void SwingStart()
+    {
         hitCount = 0;
-        if (meleeSwingDelay != 0f || meleeActive)
+        bool backstab = FPSPlayerComponent is { canBackstab: true };
+        if ((!swingSide && !backstab) || meleeActive)
         {
-            bool backstab = FPSPlayerComponent is { canBackstab: true };
-            if ((!swingSide && !backstab) || meleeActive)
+            CameraTrigger("CamMeleeSwingLeft", 1.6f);
+            if (meleeActive)
             {
-                CameraTrigger("CamMeleeSwingLeft", 1.6f);
-                if (meleeActive)
-                {
-                    WeaponAnimatorComponent?.SetTrigger("Melee");
-                    PlayerModelAnim?.SetTrigger("OffhandMelee");
-                }
-                else
-                {
-                    WeaponAnimatorComponent?.SetTrigger("MeleeSwingLeft");
-                    PlayerModelAnim?.SetTrigger("SwingLeft");
-                    swingSide = true;
-                }
+                WeaponAnimatorComponent?.SetTrigger("Melee");
+                PlayerModelAnim?.SetTrigger("OffhandMelee");
             }
             else
             {
-                CameraTrigger("CamMeleeSwingRight", 1.7f);
-                WeaponAnimatorComponent?.SetTrigger("MeleeSwingRight");
-                PlayerModelAnim?.SetTrigger("SwingRight");
-                swingSide = false;
+                WeaponAnimatorComponent?.SetTrigger("MeleeSwingLeft");
+                PlayerModelAnim?.SetTrigger("SwingLeft");
+                swingSide = true;
             }
-            float delay = meleeActive ? offhandMeleeDelay : ThirdPerson ? tpMeleeSwingDelay : meleeSwingDelay;
-            yield return Wait.Seconds(delay);
-            ResolvePellets();
-            yield break;
         }
-        GunShot();
+        else
+        {
+            CameraTrigger("CamMeleeSwingRight", 1.7f);
+            WeaponAnimatorComponent?.SetTrigger("MeleeSwingRight");
+            PlayerModelAnim?.SetTrigger("SwingRight");
+            swingSide = false;
+        }
+        Invoke(nameof(SwingLand), meleeActive ? offhandMeleeDelay : ThirdPerson ? tpMeleeSwingDelay : meleeSwingDelay);
     }
+
+    /// <summary>The swing's blow.</summary>
+    public void SwingLand() => ResolvePellets();
 
     void GunShot()
     {

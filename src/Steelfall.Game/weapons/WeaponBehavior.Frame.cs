@@ -593,6 +593,7 @@ public sealed partial class WeaponBehavior
 
     protected override void OnLateFrame()
     {
+        BarrelSmokeStep();
         float dt = Time.Delta;
         float smooth = Time.SmoothDelta;
         if (Time.Scale <= 0f || dt <= 0f || smooth <= 0f) return;
@@ -633,6 +634,7 @@ public sealed partial class WeaponBehavior
     protected override void OnDeactivated()
     {
         // Routines end with the weapon; the barrel smoke must not stay marked as running.
-        barrelSmokeActive = false;
+        EndBarrelSmoke();
+        CancelSwing();
     }
 }

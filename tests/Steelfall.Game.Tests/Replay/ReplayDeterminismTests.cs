@@ -12,7 +12,9 @@ public class ReplayDeterminismTests(StoryRun run) : IClassFixture<StoryRun>
         ["src/Steelfall.Engine/Timing/WallClock.cs"] = "the one wall clock; recorded and settable",
         ["src/Steelfall.Engine/Diagnostics/LogSink.cs"] = "time stamps of log file lines",
         ["src/Steelfall.Engine/Storage/FileKeyValueStore.cs"] = "names of set-aside files; the save worker only writes bytes",
+        ["src/Steelfall.Engine/Core/Cloner.cs"] = "templates' copy plans compiled on a worker: the same plan whichever thread builds it",
         ["src/Steelfall.Content/Audio/Sounds.cs"] = "seeded recipes synthesised on workers: the same samples whichever thread builds them",
+        ["src/Steelfall.Engine/Navigation/NavigationSystem.Build.cs"] = "the grid's rows only read the world while scanned side by side, and are joined in row order",
     };
 
     static readonly Regex Forbidden = new(

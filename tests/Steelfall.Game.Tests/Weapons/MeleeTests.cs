@@ -20,6 +20,27 @@ public sealed class MeleeTests
         Assert.True(w.swingSide);
     }
 
+    [Fact]
+    public void A_swing_lands_its_blow_after_the_swing_delay_and_none_once_the_knife_is_put_away()
+    {
+        using var a = Armed.Start(WeaponTable.Knife);
+        var w = a.Weapon;
+        var target = a.Target(1.4f);
+        a.Shoot(0.05f);
+        a.Run(w.meleeSwingDelay - 0.1f);
+        Assert.Equal(0f, target.Taken);
+        a.Run(0.1f);
+        Assert.Equal(w.damage, target.Taken);
+
+        a.Run(w.fireRate + 0.1f);
+        a.Shoot(0.05f);
+        w.Owner.SetActive(false);
+        a.Run(w.meleeSwingDelay + 0.1f);
+        w.Owner.SetActive(true);
+        a.Run(0.5f);
+        Assert.Equal(w.damage, target.Taken);
+    }
+
     [Theory]
     [InlineData(1.2f, true)]
     [InlineData(2.4f, false)]
