@@ -15,11 +15,14 @@ namespace Steelfall.Bench;
 /// </summary>
 public static class NpcBench
 {
-    const float Seconds = 60f, ScalingSeconds = 20f;
+    const float Seconds = 60f, ScalingSeconds = 20f, WarmSeconds = 30f;
     const int ScalingRounds = 2;
 
     public static void Run(BenchTable table)
     {
+        // A first fight only to warm the process: until the runtime has recompiled the hot code
+        // (tiered compilation waits for a pause in new code), the first minute ran slower throughout.
+        Fight(new BenchTable(), 15, WarmSeconds, detailed: false);
         var (mean30, _) = Fight(table, 15, Seconds, detailed: true);
         // The small and the large fight take turns, twice each, and the better mean of each counts:
         // a busy machine only ever slows a run down.

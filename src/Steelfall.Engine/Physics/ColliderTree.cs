@@ -227,10 +227,11 @@ internal sealed class ColliderTree
     }
 
     // The walks' stacks are kept rather than taken on the call stack, which clears them on every call
-    // and cost more than the walk itself. Visitors never start another walk of the same tree.
-    readonly int[] rayStack = new int[128];
-    readonly float[] rayAt = new float[128];
-    readonly int[] queryStack = new int[128];
+    // and cost more than the walk itself. One set a thread: the walkable grid is scanned by several
+    // threads at once. Visitors never start another walk.
+    [ThreadStatic] static int[]? rayStack;
+    [ThreadStatic] static float[]? rayAt;
+    [ThreadStatic] static int[]? queryStack;
 
     /// <summary>Visits leaves whose boxes a ray meets before the visitor's current limit, near ones first.</summary>
     public void RayCast<T>(Vector3 origin, Vector3 direction, float inflate, ref T visitor) where T : struct, IRayVisitor
@@ -241,8 +242,8 @@ internal sealed class ColliderTree
         var all = nodes;
         float t0 = Entry(ref all[root], origin, inv, pad, visitor.Limit);
         if (t0 == float.PositiveInfinity) return;
-        var stack = rayStack;
-        var at = rayAt;
+        var stack = rayStack ??= new int[128];
+        var at = rayAt ??= new float[128];
         int sp = 0;
         stack[sp] = root;
         at[sp++] = t0;
@@ -295,7 +296,7 @@ internal sealed class ColliderTree
     {
         results.Clear();
         if (root == Null) return;
-        var stack = queryStack;
+        var stack = queryStack ??= new int[128];
         int sp = 0;
         stack[sp++] = root;
         while (sp > 0)

@@ -66,6 +66,19 @@ public class BrainTests
     }
 
     [Fact]
+    public void Turns_at_the_player_pass_round_so_a_third_fighter_gets_to_shoot_too()
+    {
+        var yard = Yard(out var play);
+        using var _ = play;
+        yard.PlacePlayer(new Vector3(0f, 0f, -10f));
+        yard.Player.hitPoints = yard.Player._maxHit = 1e6f;
+        var three = new[] { -6f, 0f, 6f }.Select(x => yard.Spawn(yard.Set.Standing, new Vector3(x, 0f, 12f), new Vector3(0f, 0f, -10f))).ToArray();
+        Assert.Equal(2, three[0].PlayerShooters);
+        play.Run(12f);
+        Assert.All(three, f => Assert.True(f.GetComponent<NpcAttack>()!.ShotsFired > 0, $"{f.Node.Position} never fired"));
+    }
+
+    [Fact]
     public void A_fighter_stuck_for_three_seconds_takes_another_way()
     {
         var yard = Yard(out var play);
