@@ -13,6 +13,8 @@ public static class GamePlayBench
     public static void Run(BenchTable table)
     {
         FirstLoadBench.Run(table);
+        // The game makes every sound on workers while its window opens; here, before the first scene.
+        Sounds.Warm();
         foreach (var (mode, level, label) in new[] { (0, 0, "story 1"), (0, 16, "story 17"), (1, 12, "robot war 12"), (2, 21, "team 21"), (3, 0, "survival") })
         {
             using var host = GameHost.CreateHeadless(seed: 3);

@@ -36,6 +36,7 @@ public static class Program
     {
         if (args.Length == 3 && args[0] == BalanceBench.WorkerFlag) return BalanceBench.Worker(args[1], args[2]);
         if (args is [FirstLoadBench.WorkerFlag, ..] && args.Length <= 2) return FirstLoadBench.Worker(warm: args is [_, "warm"]);
+        if (args is [FirstWindowLoadBench.WorkerFlag, var how]) return FirstWindowLoadBench.Worker(afterMenu: how == "menu");
         var names = args.Length == 0 ? suites.Keys.Where(k => !notByDefault.Contains(k)).ToArray()
             : args is ["all"] ? suites.Keys.Where(k => k is not ("balance" or "window" or "teammatch-race")).ToArray() : args;
         foreach (var n in names)

@@ -12,7 +12,7 @@ namespace Steelfall.Bench;
 /// fight showcase at the controls, the whole frame timed as presented (mean, 95th percentile), its draws
 /// and bytes (the whole frame's, fight included, and what drawing it allocates: the scene and the HUD,
 /// which must be nothing), and what the HUD and the sky add to it (frames with and without them, interleaved).
-/// The first load of the process is timed with its first frame.
+/// The first load of a process, with its first frame, is timed in child processes (<see cref="FirstWindowLoadBench"/>).
 /// </summary>
 public static class WindowBench
 {
@@ -31,7 +31,7 @@ public static class WindowBench
         using var renderer = new SceneRenderer();
         var ui = new UiRenderer(fonts, renderer.Textures);
         table.Add("window", "empty frame: clear and present only", EmptyFrame(), "ms");
-        bool first = true;
+        FirstWindowLoadBench.Run(table);
         // WINDOW_FILTER="story 1" times only the scenes whose label starts with it.
         var filter = Environment.GetEnvironmentVariable("WINDOW_FILTER");
         foreach (var (mode, level, minutes, label) in Scenes)
@@ -63,13 +63,8 @@ public static class WindowBench
                 renderBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 renderMs = Stopwatch.GetElapsedTime(r0).TotalMilliseconds;
             };
-            var clock = Stopwatch.StartNew();
             host.LoadScene("GamePlay");
             world.Tick(Dt);
-            clock.Stop();
-            // The first of this window; run alone, the first of the process too.
-            if (first) table.Add("window", "\"GamePlay\" load with its first frame", clock.Elapsed.TotalMilliseconds, "ms", "<= 300");
-            first = false;
             if (minutes > 0f)
             {
                 var render = world.Render;

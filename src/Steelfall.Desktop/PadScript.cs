@@ -77,7 +77,7 @@ internal sealed class PadScript
         if (verb is "tap" or "hold" or "release")
         {
             if (f.Length != 3) return $"'{f[1]}' takes one button and nothing more.";
-            if (!Enum.TryParse(f[2], ignoreCase: true, out GamepadButton b) || !Enum.IsDefined(b) || IsNumber(f[2]))
+            if (!IsWord(f[2]) || !Enum.TryParse(f[2], ignoreCase: true, out GamepadButton b))
                 return $"unknown button '{f[2]}' (buttons: {Buttons}).";
             if (verb == "release") steps.Add(PadStep.Release(t, b));
             else steps.Add(PadStep.Press(t, b));
@@ -87,7 +87,7 @@ internal sealed class PadScript
         if (verb is "stick" or "axis")
         {
             if (f.Length != 4) return $"'{f[1]}' takes an axis and a value.";
-            if (!Enum.TryParse(f[2], ignoreCase: true, out GamepadAxis a) || !Enum.IsDefined(a) || IsNumber(f[2]))
+            if (!IsWord(f[2]) || !Enum.TryParse(f[2], ignoreCase: true, out GamepadAxis a))
                 return $"unknown axis '{f[2]}' (axes: {Axes}).";
             if (!float.TryParse(f[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
                 return $"'{f[3]}' is not a number.";
@@ -99,8 +99,8 @@ internal sealed class PadScript
         return $"unknown step '{f[1]}' (tap, hold, release or stick).";
     }
 
-    // Enum parsing takes "3" as a member; a script names its buttons.
-    static bool IsNumber(string s) => s.Length > 0 && (char.IsAsciiDigit(s[0]) || s[0] is '-' or '+');
+    // Enum parsing also takes "3" or "South,East"; a script names one button or axis.
+    static bool IsWord(string s) => s.All(char.IsAsciiLetter);
 
     static PadScript? Fail(out string? error, string message)
     {

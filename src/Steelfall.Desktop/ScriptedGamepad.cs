@@ -14,9 +14,6 @@ internal sealed class ScriptedGamepad : IGamepad
 
     public ScriptedGamepad(PadScript script) => steps = script.Steps;
 
-    /// <summary>Seconds of the script played so far.</summary>
-    public double Clock => clock;
-
     public void BeginFrame(float dt)
     {
         clock += dt;

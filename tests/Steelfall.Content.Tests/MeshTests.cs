@@ -121,6 +121,32 @@ public class MeshTests
         Assert.InRange(MathF.Abs(last.X), 0.4f, 0.6f);
     }
 
+    [Fact]
+    public void A_mesh_from_its_recipe_is_made_once_on_first_read_with_the_recipes_data_and_bounds()
+    {
+        int made = 0;
+        var mesh = new Mesh("crate", () =>
+        {
+            Interlocked.Increment(ref made);
+            return Shapes.Box(new Vector3(2, 1, 1), Color.White);
+        });
+        Assert.Equal((0, false, "crate"), (made, mesh.IsMade, mesh.Name));
+        var sizes = new Vector3[8];
+        Parallel.For(0, sizes.Length, i => sizes[i] = mesh.BoundsSize);
+        Assert.Equal(1, made);
+        Assert.All(sizes, s => Assert.Equal(new Vector3(2, 1, 1), s));
+        var box = Shapes.Box(new Vector3(2, 1, 1), Color.White);
+        Assert.Equal(box.Positions, mesh.Positions);
+        Assert.Equal(box.Indices, mesh.Indices);
+
+        // Changing a mesh not yet made makes it first, so the change is not lost to the recipe.
+        var later = new Mesh("later", () => Shapes.Box(Vector3.One, Color.White));
+        later.MarkChanged();
+        later.Positions[0] = new Vector3(9, 9, 9);
+        later.MarkChanged();
+        Assert.Equal((9f, 2), (later.BoundsMax.X, later.Version));
+    }
+
     public static TheoryData<string> ModelNames()
     {
         var data = new TheoryData<string>();

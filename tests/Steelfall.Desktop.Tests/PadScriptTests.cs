@@ -36,6 +36,7 @@ public class PadScriptTests
     [InlineData("1 tap", "wants SECONDS")]
     [InlineData("1 tap Jump", "unknown button 'Jump' (buttons: South, East")]
     [InlineData("1 tap 3", "unknown button '3'")]
+    [InlineData("1 tap South,East", "unknown button 'South,East'")]
     [InlineData("1 tap South East", "takes one button")]
     [InlineData("1 press South", "unknown step 'press'")]
     [InlineData("1 stick LeftY", "takes an axis and a value")]

@@ -192,6 +192,29 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_delayed_call_on_a_component_that_never_had_one_takes_a_finished_entry_and_a_destroyed_one_never_runs()
+    {
+        var (w, t) = Setup();
+        using var _ = w;
+        var others = Enumerable.Range(0, 3).Select(i => w.World.CreateObject("Other " + i).AddComponent<Ticker>()).ToArray();
+        t.Invoke(nameof(Ticker.Tick), 0f);
+        others[0].Invoke(nameof(Ticker.Tick), 0f);
+        w.Step();
+        Assert.Equal(1, t.Ticks);
+
+        // Fresh components and a destroyed one: the destroyed one's call is dropped, the others run.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        others[1].Invoke(nameof(Ticker.Tick), 0.1f);
+        others[2].Invoke(nameof(Ticker.Tick), 0.1f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Component.Destroy(others[1].Owner);
+        w.RunFor(0.2f);
+        Assert.Equal(0, bytes);
+        Assert.Equal(new[] { 1, 0, 1 }, others.Select(o => o.Ticks));
+        Assert.Equal(0, w.World.Invokes.Count);
+    }
+
+    [Fact]
     public void Nested_routines_and_conditions_resume_in_order()
     {
         var (w, t) = Setup();

@@ -103,4 +103,14 @@ public static class Sounds
 
     /// <summary>Warms on worker threads while the caller goes on (the window opens meanwhile).</summary>
     public static Task WarmInBackground() => Task.Run(Warm);
+
+    /// <summary>
+    /// Starts making a clip's samples on a worker once a scene has taken it, so its first play finds them
+    /// made instead of synthesising (and allocating) inside a frame; playing it sooner makes them then.
+    /// </summary>
+    public static AudioClip MakeSoon(AudioClip clip)
+    {
+        if (!clip.IsMade) ThreadPool.UnsafeQueueUserWorkItem(static c => _ = c.Samples, clip, preferLocal: false);
+        return clip;
+    }
 }

@@ -117,7 +117,12 @@ internal static class CityLife
         nav.Radius = 1.2f;
         nav.StoppingDistance = 0.2f;
         var wheels = group.Find("Driving Car Wheels");
-        if (wheels != null) wheels.Owner.AddComponent<FollowWhileAlive>().leader = car.Node;
+        if (wheels != null)
+        {
+            wheels.Owner.AddComponent<FollowWhileAlive>().leader = car.Node;
+            // They roll with the car: left static, every step of the car would merge the street's geometry anew.
+            foreach (var r in wheels.Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Static = false;
+        }
         car.AddComponent<CarMoveSc>().Cubes = markers;
     }
 
@@ -130,6 +135,8 @@ internal static class CityLife
         Structures.Trim(head.Node, "Housing", Vector3.Zero, new Vector3(0.7f, 0.5f, 0.9f), Palette.Gunmetal);
         Structures.Trim(head.Node, "Lens", new Vector3(0f, 0f, 0.5f), new Vector3(0.45f, 0.35f, 0.1f), new Color(1f, 0.95f, 0.7f));
         head.AddComponent<lookPlayer>();
+        // It turns after the player, so it is no static geometry.
+        foreach (var r in head.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Static = false;
     }
 
     static void Helicopter(World world, Node life, StreetFrame f)

@@ -78,13 +78,14 @@ public static class Models
         lock (gate)
         {
             if (soldiers.TryGetValue((part, team), out var mesh)) return mesh;
+            // Made when first drawn or touched: most of a level's civilians and fighters are never drawn headless.
             mesh = part switch
             {
-                "Head" => SoldierModel.Head(team),
-                "Torso" => SoldierModel.Torso(team),
-                "Arm" => SoldierModel.Arm(team),
-                "Leg" => SoldierModel.Leg(team),
-                "Whole" => SoldierModel.Whole(team),
+                "Head" => new Mesh("SoldierHead", () => SoldierModel.Head(team)),
+                "Torso" => new Mesh("SoldierTorso", () => SoldierModel.Torso(team)),
+                "Arm" => new Mesh("SoldierArm", () => SoldierModel.Arm(team)),
+                "Leg" => new Mesh("SoldierLeg", () => SoldierModel.Leg(team)),
+                "Whole" => new Mesh("Soldier", () => SoldierModel.Whole(team)),
                 _ => throw new KeyNotFoundException($"No soldier part named '{part}'."),
             };
             return soldiers[(part, team)] = mesh;

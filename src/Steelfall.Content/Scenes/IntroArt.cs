@@ -86,6 +86,6 @@ internal static class IntroArt
 
     static AudioClip Clip(string name, Func<SoundBuffer> make)
     {
-        return clips.Get(name, () => SoundBuffer.Lazy(name, make));
+        return clips.Get(name, () => Sounds.MakeSoon(SoundBuffer.Lazy(name, make)));
     }
 }

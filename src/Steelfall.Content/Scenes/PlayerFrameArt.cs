@@ -82,6 +82,6 @@ internal static class PlayerFrameArt
 
     static AudioClip Clip(string name, Func<SoundBuffer> make)
     {
-        return clips.Get(name, () => SoundBuffer.Lazy(name, make));
+        return clips.Get(name, () => Sounds.MakeSoon(SoundBuffer.Lazy(name, make)));
     }
 }

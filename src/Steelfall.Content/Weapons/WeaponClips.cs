@@ -45,7 +45,7 @@ public static class WeaponClips
         lock (gate)
         {
             if (cache.TryGetValue(name, out var clip)) return clip;
-            return cache[name] = SoundBuffer.Lazy(name, recipe);
+            return cache[name] = Sounds.MakeSoon(SoundBuffer.Lazy(name, recipe));
         }
     }
 

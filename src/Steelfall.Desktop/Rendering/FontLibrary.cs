@@ -8,12 +8,15 @@ namespace Steelfall.Desktop.Rendering;
 /// <summary>
 /// The UI's typeface: a TTF found on the system (a configured path, then fontconfig, then common
 /// paths), rasterised at each whole pixel size the UI asks for so text is always drawn 1:1 and crisp;
-/// Raylib's built-in font when there is no TTF. It measures exactly as it draws.
+/// Raylib's built-in font when there is no TTF. Each size's glyphs go into the UI atlas. It measures
+/// exactly as it draws.
 /// </summary>
 internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 {
     const int MaxSizes = 40;
     const int MinSize = 6, MaxSize = 160;
+    /// <summary>Clear pixels around each glyph, as the font loader leaves them, so bilinear edges stay clean.</summary>
+    const int GlyphPadding = 4;
 
     static readonly string[] CommonPaths =
     [
@@ -25,16 +28,28 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         "/usr/share/fonts/noto/NotoSans-Regular.ttf",
     ];
 
+    /// <summary>What a glyph needs for measuring and drawing, its rectangle already in the face's texture.</summary>
+    readonly struct Glyph(int offsetX, int offsetY, int advanceX, Rectangle rec)
+    {
+        public readonly int OffsetX = offsetX, OffsetY = offsetY, AdvanceX = advanceX;
+        public readonly Rectangle Rec = rec;
+    }
+
     sealed class Face
     {
-        public Font Font;
+        public Texture2D Texture;
+        public Glyph[] Glyphs = [];
         public int[] Index = [];
-        public float Scale = 1f;
+        public int BaseSize;
+        public float Padding;
         public bool Owned;
+        /// <summary>Set when the glyphs did not fit the atlas and got a texture of their own.</summary>
+        public bool OwnsTexture;
     }
 
     readonly Dictionary<int, Face> faces = new();
     readonly int[] codepoints;
+    byte[]? fileData;
     Face? builtIn;
 
     public FontLibrary(string? configuredPath)
@@ -42,6 +57,9 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         Path = Find(configuredPath);
         codepoints = Codepoints();
     }
+
+    /// <summary>Where the glyphs live, shared with the UI's pictures so text and panels draw in one batch.</summary>
+    public UiAtlas Atlas { get; } = new();
 
     /// <summary>The TTF in use, or null when drawing with Raylib's built-in font.</summary>
     public string? Path { get; }
@@ -92,12 +110,71 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         if (faces.TryGetValue(size, out var f)) return f;
         if (Path == null) return BuiltIn();
         if (faces.Count >= MaxSizes) return Nearest(size);
-        var font = Raylib.LoadFontEx(Path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) return BuiltIn();
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        f = Make(font, owned: true);
+        f = Rasterise(size);
+        if (f == null) return BuiltIn();
         faces[size] = f;
         return f;
+    }
+
+    /// <summary>The face's glyphs packed as the font loader packs them, that block then copied into the atlas.</summary>
+    Face? Rasterise(int size)
+    {
+        try
+        {
+            fileData ??= File.ReadAllBytes(Path!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* infos;
+        fixed (byte* data = fileData)
+        fixed (int* cps = codepoints)
+            infos = Raylib.LoadFontData(data, fileData.Length, size, cps, codepoints.Length, FontType.Default);
+        if (infos == null) return null;
+        int count = codepoints.Length;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(infos, &recs, count, size, GlyphPadding, 0);
+        try
+        {
+            if (image.Data == null || recs == null) return null;
+            int usedW = 0, usedH = 0;
+            for (int i = 0; i < count; i++)
+            {
+                usedW = Math.Max(usedW, (int)MathF.Ceiling(recs[i].X + recs[i].Width) + GlyphPadding);
+                usedH = Math.Max(usedH, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + GlyphPadding);
+            }
+            usedW = Math.Min(usedW, image.Width);
+            usedH = Math.Min(usedH, image.Height);
+            var face = new Face { BaseSize = size, Padding = GlyphPadding, Owned = true };
+            if (image.Format == PixelFormat.UncompressedGrayAlpha
+                && Atlas.TryPlaceGlyphs((byte*)image.Data, image.Width, usedW, usedH, out var page, out var origin))
+            {
+                face.Texture = page;
+            }
+            else
+            {
+                face.Texture = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(face.Texture, TextureFilter.Bilinear);
+                face.OwnsTexture = true;
+                origin = Vector2.Zero;
+            }
+            var glyphs = new Glyph[count];
+            for (int i = 0; i < count; i++)
+            {
+                var r = recs[i];
+                glyphs[i] = new Glyph(infos[i].OffsetX, infos[i].OffsetY, infos[i].AdvanceX, new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height));
+            }
+            face.Glyphs = glyphs;
+            face.Index = IndexOf(infos, count);
+            return face;
+        }
+        finally
+        {
+            if (recs != null) Raylib.MemFree(recs);
+            Raylib.UnloadImage(image);
+            Raylib.UnloadFontData(infos, count);
+        }
     }
 
     Face Nearest(int size)
@@ -112,20 +189,32 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         return best ?? BuiltIn();
     }
 
-    Face BuiltIn() => builtIn ??= Make(Raylib.GetFontDefault(), owned: false);
+    Face BuiltIn()
+    {
+        if (builtIn != null) return builtIn;
+        var font = Raylib.GetFontDefault();
+        var glyphs = new Glyph[font.GlyphCount];
+        for (int i = 0; i < font.GlyphCount; i++)
+            glyphs[i] = new Glyph(font.Glyphs[i].OffsetX, font.Glyphs[i].OffsetY, font.Glyphs[i].AdvanceX, font.Recs[i]);
+        return builtIn = new Face
+        {
+            Texture = font.Texture, Glyphs = glyphs, Index = IndexOf(font.Glyphs, font.GlyphCount),
+            BaseSize = font.BaseSize, Padding = font.GlyphPadding, Owned = false,
+        };
+    }
 
-    static Face Make(Font font, bool owned)
+    static int[] IndexOf(GlyphInfo* glyphs, int count)
     {
         int max = 0;
-        for (int i = 0; i < font.GlyphCount; i++) max = Math.Max(max, font.Glyphs[i].Value);
+        for (int i = 0; i < count; i++) max = Math.Max(max, glyphs[i].Value);
         var index = new int[max + 1];
         Array.Fill(index, -1);
-        for (int i = 0; i < font.GlyphCount; i++)
+        for (int i = 0; i < count; i++)
         {
-            int cp = font.Glyphs[i].Value;
+            int cp = glyphs[i].Value;
             if (cp >= 0) index[cp] = i;
         }
-        return new Face { Font = font, Index = index, Owned = owned };
+        return index;
     }
 
     /// <summary>The code point at <paramref name="i"/>, a surrogate pair read as one; <paramref name="i"/> moves past it.</summary>
@@ -147,7 +236,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         return '?' < f.Index.Length ? f.Index['?'] : -1;
     }
 
-    static float ScaleOf(Face f, float fontSize) => fontSize / f.Font.BaseSize;
+    static float ScaleOf(Face f, float fontSize) => fontSize / f.BaseSize;
 
     public float Width(ReadOnlySpan<char> text, float fontSize)
     {
@@ -158,8 +247,8 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         {
             int g = GlyphOf(f, NextCodepoint(text, ref i));
             if (g < 0) continue;
-            var glyph = f.Font.Glyphs[g];
-            w += (glyph.AdvanceX != 0 ? glyph.AdvanceX : f.Font.Recs[g].Width) * scale + (f.Owned ? 0f : fontSize / 10f);
+            ref readonly var glyph = ref f.Glyphs[g];
+            w += (glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Rec.Width) * scale + (f.Owned ? 0f : fontSize / 10f);
         }
         return w;
     }
@@ -170,9 +259,8 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
     {
         var f = FaceFor(fontSize);
-        var font = f.Font;
         float scale = ScaleOf(f, fontSize);
-        float pad = font.GlyphPadding;
+        float pad = f.Padding;
         float x = MathF.Round(topLeft.X);
         float y = MathF.Round(topLeft.Y + (LineHeight(fontSize) - fontSize) * 0.5f);
         for (int i = 0; i < text.Length;)
@@ -180,13 +268,13 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             int cp = NextCodepoint(text, ref i);
             int g = GlyphOf(f, cp);
             if (g < 0) continue;
-            var glyph = font.Glyphs[g];
-            var rec = font.Recs[g];
+            ref readonly var glyph = ref f.Glyphs[g];
+            var rec = glyph.Rec;
             if (cp != ' ' && rec.Width > 0f)
             {
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
                 var dst = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, color);
             }
             x += (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale + (f.Owned ? 0f : fontSize / 10f);
         }
@@ -194,7 +282,8 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        foreach (var f in faces.Values) if (f.Owned) Raylib.UnloadFont(f.Font);
+        foreach (var f in faces.Values) if (f.OwnsTexture) Raylib.UnloadTexture(f.Texture);
         faces.Clear();
+        Atlas.Dispose();
     }
 }

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Steelfall.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL calls rlgl does not wrap: 32-bit index draws (its own are 16-bit) and clearing depth
-/// alone for the first-person pass. They go to the same libGL, and so the same context, that Raylib uses.
+/// The few OpenGL calls rlgl does not wrap: 32-bit index draws (its own are 16-bit) and the depth range
+/// that keeps the first-person pass in front of the world. They go to the same libGL, and so the same
+/// context, that Raylib uses.
 /// </summary>
 internal static unsafe partial class Gl
 {
@@ -12,11 +13,10 @@ internal static unsafe partial class Gl
 
     public const uint Triangles = 0x0004;
     public const uint UnsignedInt = 0x1405;
-    public const uint DepthBufferBit = 0x00000100;
 
     [LibraryImport(Lib, EntryPoint = "glDrawElements")]
     public static partial void DrawElements(uint mode, int count, uint type, nint offset);
 
-    [LibraryImport(Lib, EntryPoint = "glClear")]
-    public static partial void Clear(uint mask);
+    [LibraryImport(Lib, EntryPoint = "glDepthRange")]
+    public static partial void DepthRange(double near, double far);
 }

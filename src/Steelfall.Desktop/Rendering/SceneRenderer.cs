@@ -9,12 +9,15 @@ namespace Steelfall.Desktop.Rendering;
 /// <summary>
 /// Draws a world's 3D scene through its main camera: static batches and dynamic meshes with one lit
 /// shader, then the sky behind them, transparent meshes, particles, lines and tracers, and last the
-/// first-person pass over a cleared depth buffer. The UI is drawn on top by the caller.
+/// first-person pass in a slice of depth in front of all of them. The UI is drawn on top by the caller.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
     const float FirstPersonNear = 0.01f, FirstPersonFar = 100f;
+    // The world's depth starts behind this slice, which the held weapon has to itself: no depth clear
+    // between the passes, which software GL pays for across the whole frame.
+    const double FirstPersonDepth = 0.01;
     // The sun's hot core fades below a hundredth of its brightness this far from its centre.
     const float SunGlowDegrees = 12.5f;
     const float CloudHeight = 600f, CloudScale = 0.0003f;
@@ -104,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         view.Set(cam.Node.Position, cam.Node.Rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
         Raylib.ClearBackground(ToRaylib(cam.Clear == CameraClear.Sky ? settings.HorizonColor : cam.BackgroundColor));
         Rlgl.DrawRenderBatchActive();
+        Gl.DepthRange(FirstPersonDepth, 1.0);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -204,7 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The held weapon belongs to the player's own view, not to a shot or a scope.
         if (fp.Count > 0 && cam == rw.MainCamera)
         {
-            Gl.Clear(Gl.DepthBufferBit);
+            Gl.DepthRange(0.0, FirstPersonDepth);
             firstPersonView.Set(cam.Node.Position, cam.Node.Rotation, cam.FirstPersonFieldOfView, aspect, FirstPersonNear, FirstPersonFar);
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
@@ -221,6 +225,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
 
+        Gl.DepthRange(0.0, 1.0);
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();

@@ -240,20 +240,23 @@ internal static class ShaderSources
         }
         """;
 
+    // Effects are small or thin, so their fog is worked out per vertex rather than per pixel.
     public const string EffectVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 3) in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec3 camPos;
+        uniform float fogDensity;
         out vec2 vUv;
         out vec4 vColor;
-        out vec3 vWorld;
+        out float vFog;
         void main()
         {
             vUv = vertexTexCoord;
             vColor = vertexColor;
-            vWorld = vertexPosition;
+            vFog = 1.0 - exp(-fogDensity * distance(vertexPosition, camPos));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -262,19 +265,16 @@ internal static class ShaderSources
         #version 330
         in vec2 vUv;
         in vec4 vColor;
-        in vec3 vWorld;
+        in float vFog;
         out vec4 finalColor;
         uniform sampler2D texture0;
-        uniform vec3 camPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform float additive;
         void main()
         {
             vec4 c = texture(texture0, vUv) * vColor;
-            float fog = 1.0 - exp(-fogDensity * distance(vWorld, camPos));
-            if (additive > 0.5) c.rgb *= (1.0 - fog) * c.a;
-            else c.rgb = mix(c.rgb, fogColor, fog);
+            if (additive > 0.5) c.rgb *= (1.0 - vFog) * c.a;
+            else c.rgb = mix(c.rgb, fogColor, vFog);
             finalColor = c;
         }
         """;

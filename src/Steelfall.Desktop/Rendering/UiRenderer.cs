@@ -7,20 +7,25 @@ namespace Steelfall.Desktop.Rendering;
 /// <summary>
 /// Draws the UI's draw list over the 3D frame: plain and sprite rectangles, nine-sliced panels with
 /// borders scaled like the canvas, radial fills as fans, clipping as scissor rectangles, and text with
-/// its shadow and outline.
+/// its shadow and outline. Pictures, glyphs and plain fills come from one atlas and everything is a
+/// quad, so rlgl keeps adding to one batch until a clip or an oversized picture breaks it; what is
+/// clear or outside the screen or its clip is skipped.
 /// </summary>
 internal sealed class UiRenderer
 {
     const int RadialSteps = 72;
     readonly FontLibrary fonts;
     readonly TextureCache textures;
+    readonly UiAtlas atlas;
     bool clipping;
     UiRect clip;
+    UiRect screen;
 
     public UiRenderer(FontLibrary fonts, TextureCache textures)
     {
         this.fonts = fonts;
         this.textures = textures;
+        atlas = fonts.Atlas;
     }
 
     public void Draw(UiDrawList list)
@@ -30,9 +35,11 @@ internal sealed class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        screen = new UiRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            if (!Visible(in c)) continue;
             SetClip(c.Clipped, c.Clip);
             if (c.Kind == UiDrawKind.Text) DrawText(in c);
             else DrawImage(in c);
@@ -41,6 +48,24 @@ internal sealed class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>False when nothing of the command can show: every copy clear, or all of it outside the screen or its clip.</summary>
+    bool Visible(in UiDrawCommand c)
+    {
+        bool seen = Alpha(c.Color) || (c.HasShadow && Alpha(c.ShadowColor)) || (c.HasOutline && Alpha(c.OutlineColor));
+        if (!seen) return false;
+        var r = c.Rect;
+        // Glyphs reach past a line's box and a turned picture past its rect, so those get room to spare.
+        float margin = c.Kind == UiDrawKind.Text ? c.FontSize : c.Rotation != 0f ? MathF.Max(r.Width, r.Height) * 0.5f : 0f;
+        margin += MathF.Max(c.HasShadow ? MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) : 0f,
+            c.HasOutline ? MathF.Max(MathF.Abs(c.OutlineOffset.X), MathF.Abs(c.OutlineOffset.Y)) : 0f);
+        float x0 = r.X - margin, y0 = r.Y - margin, x1 = r.XMax + margin, y1 = r.YMax + margin;
+        if (x1 <= screen.X || y1 <= screen.Y || x0 >= screen.XMax || y0 >= screen.YMax) return false;
+        if (c.Clipped && (x1 <= c.Clip.X || y1 <= c.Clip.Y || x0 >= c.Clip.XMax || y0 >= c.Clip.YMax)) return false;
+        return true;
+    }
+
+    static bool Alpha(Engine.Color c) => c.ToBytes().A > 0;
 
     void SetClip(bool on, UiRect rect)
     {
@@ -59,8 +84,8 @@ internal sealed class UiRenderer
     {
         var text = c.Text.AsSpan();
         var at = new Vector2(c.Rect.X, c.Rect.Y);
-        if (c.HasShadow) fonts.Draw(text, at + c.ShadowOffset, c.FontSize, ToRaylib(c.ShadowColor));
-        if (c.HasOutline)
+        if (c.HasShadow && Alpha(c.ShadowColor)) fonts.Draw(text, at + c.ShadowOffset, c.FontSize, ToRaylib(c.ShadowColor));
+        if (c.HasOutline && Alpha(c.OutlineColor))
         {
             var o = c.OutlineOffset;
             var oc = ToRaylib(c.OutlineColor);
@@ -69,7 +94,7 @@ internal sealed class UiRenderer
             fonts.Draw(text, at + new Vector2(-o.X, o.Y), c.FontSize, oc);
             fonts.Draw(text, at + new Vector2(o.X, o.Y), c.FontSize, oc);
         }
-        fonts.Draw(text, at, c.FontSize, ToRaylib(c.Color));
+        if (Alpha(c.Color)) fonts.Draw(text, at, c.FontSize, ToRaylib(c.Color));
     }
 
     void DrawImage(in UiDrawCommand c)
@@ -94,26 +119,30 @@ internal sealed class UiRenderer
     void DrawImageOnce(in UiDrawCommand c, UiRect rect, Engine.Color color)
     {
         var tint = ToRaylib(color);
+        if (tint.A == 0) return;
         if (c.Sprite == null)
         {
-            if (c.Fill == FillMethod.Radial360) Radial(Rlgl.GetTextureIdDefault(), rect, new UiRect(0, 0, 1, 1), 1, 1, in c, tint);
-            else Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), tint);
+            var white = atlas.White(out var whiteSrc);
+            if (c.Fill == FillMethod.Radial360) Radial(white, rect, FromRec(whiteSrc), in c, tint);
+            else Raylib.DrawTexturePro(white, whiteSrc, ToRec(rect), Vector2.Zero, 0f, tint);
             return;
         }
-        var tex = textures.Get(c.Sprite.Texture);
+        var source = c.Source;
+        if (atlas.TryGet(c.Sprite.Texture, out var tex, out var origin)) source = new UiRect(source.X + origin.X, source.Y + origin.Y, source.Width, source.Height);
+        else tex = textures.Get(c.Sprite.Texture);
         if (c.Fill == FillMethod.Radial360)
         {
-            Radial(tex.Id, rect, c.Source, tex.Width, tex.Height, in c, tint);
+            Radial(tex, rect, source, in c, tint);
             return;
         }
-        if (c.Sliced) NineSlice(tex, rect, c.Source, c.Sprite.Border, c.BorderScale, tint);
+        if (c.Sliced) NineSlice(tex, rect, source, c.Sprite.Border, c.BorderScale, tint);
         else if (c.Rotation != 0f)
         {
             var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
             var centred = new Rectangle(rect.X + half.X, rect.Y + half.Y, rect.Width, rect.Height);
-            Raylib.DrawTexturePro(tex, ToRec(c.Source), centred, half, c.Rotation, tint);
+            Raylib.DrawTexturePro(tex, ToRec(source), centred, half, c.Rotation, tint);
         }
-        else Raylib.DrawTexturePro(tex, ToRec(c.Source), ToRec(rect), Vector2.Zero, 0f, tint);
+        else Raylib.DrawTexturePro(tex, ToRec(source), ToRec(rect), Vector2.Zero, 0f, tint);
     }
 
     static void NineSlice(Texture2D tex, UiRect dst, UiRect src, int border, float scale, Raylib_cs.Color tint)
@@ -135,7 +164,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>A pie of the fill amount, swept from the fill origin, with the picture mapped over the whole rect.</summary>
-    static void Radial(uint texture, UiRect rect, UiRect src, int texWidth, int texHeight, in UiDrawCommand c, Raylib_cs.Color tint)
+    static void Radial(Texture2D texture, UiRect rect, UiRect src, in UiDrawCommand c, Raylib_cs.Color tint)
     {
         float amount = Mathx.Clamp01(c.FillAmount);
         if (amount <= 0f) return;
@@ -145,9 +174,10 @@ internal sealed class UiRenderer
         int steps = Math.Max(2, (int)MathF.Ceiling(RadialSteps * amount));
         var centre = rect.Center;
         float hw = rect.Width * 0.5f, hh = rect.Height * 0.5f;
-        // Begin first: a change of primitive mode starts a new draw with the default texture.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        // Each slice a quad with its last corner doubled, so the fan joins the batch of quads around it.
+        Rlgl.CheckRenderBatchLimit(steps * 4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var prev = Edge(start);
         for (int k = 1; k <= steps; k++)
@@ -155,6 +185,7 @@ internal sealed class UiRenderer
             var next = Edge(start + sweep * k / steps);
             Vertex(centre);
             Vertex(prev);
+            Vertex(next);
             Vertex(next);
             prev = next;
         }
@@ -171,14 +202,16 @@ internal sealed class UiRenderer
 
         void Vertex(Vector2 p)
         {
-            float u = (src.X + (p.X - rect.X) / rect.Width * src.Width) / texWidth;
-            float v = (src.Y + (p.Y - rect.Y) / rect.Height * src.Height) / texHeight;
+            float u = (src.X + (p.X - rect.X) / rect.Width * src.Width) / texture.Width;
+            float v = (src.Y + (p.Y - rect.Y) / rect.Height * src.Height) / texture.Height;
             Rlgl.TexCoord2f(u, v);
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }
 
     static Rectangle ToRec(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    static UiRect FromRec(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
 
     static Raylib_cs.Color ToRaylib(Engine.Color c)
     {

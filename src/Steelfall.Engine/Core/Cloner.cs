@@ -8,7 +8,8 @@ namespace Steelfall.Engine;
 /// Deep copies of object trees. Each component type gets a copy plan once: a delegate that copies its
 /// data fields, remapping references into the cloned tree and keeping outside ones. A plan is
 /// interpreted for its first few uses and compiled once its type proves to be cloned often: compiling
-/// every plan cost a first scene load more than all its clones together.
+/// every plan cost a first scene load more than all its clones together. Templates' types are compiled
+/// at once on a worker, as what is cloned from a template is cloned in play.
 /// Data fields are values, strings, structs, scene references (objects, nodes, components), assets,
 /// arrays and lists of those, and classes marked [Serializable] (copied deeply). Other fields, and
 /// fields marked [NonSerialized], keep the fresh instance's initial value.
@@ -25,17 +26,24 @@ internal static class Cloner
         public required Func<object> Create;
         public required Action<object, object, CloneMap> Copy;
         int uses;
+        int compiled;
+
+        public bool IsCompiled => Volatile.Read(ref compiled) != 0;
 
         /// <summary>Counts a use; the one after the last interpreted use swaps in compiled delegates.</summary>
         public Plan Use()
         {
-            if (uses > InterpretedUses) return this;
-            if (Interlocked.Increment(ref uses) == InterpretedUses + 1)
-            {
-                if (NewExpression != null) Create = NewExpression.Compile();
-                Copy = CopyExpression.Compile();
-            }
+            if (uses > InterpretedUses || IsCompiled) return this;
+            if (Interlocked.Increment(ref uses) == InterpretedUses + 1) Compile();
             return this;
+        }
+
+        /// <summary>Swaps in compiled delegates, once; until they are in, the interpreted ones go on serving.</summary>
+        public void Compile()
+        {
+            if (Interlocked.Exchange(ref compiled, 1) != 0) return;
+            if (NewExpression != null) Create = NewExpression.Compile();
+            Copy = CopyExpression.Compile();
         }
     }
 
@@ -115,13 +123,13 @@ internal static class Cloner
     static int preparing;
 
     /// <summary>
-    /// Builds the copy plan of a type that a template holds on a worker thread, so the first clone made
-    /// in play finds it ready instead of compiling it (and its garbage) inside a frame. A clone that
-    /// comes first builds the plan itself, as it always could.
+    /// Builds and compiles the copy plan of a type that a template holds on a worker thread, off the
+    /// load's path, so clones made in play neither interpret it (an interpreted copy allocates) nor
+    /// compile it inside a frame. A clone that comes first uses the interpreted plan meanwhile.
     /// </summary>
     internal static void Prepare(Type type)
     {
-        if (plans.ContainsKey(type)) return;
+        if (plans.TryGetValue(type, out var known) && known.IsCompiled) return;
         toPrepare.Enqueue(type);
         if (Interlocked.Exchange(ref preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareQueued(), null);
     }
@@ -130,7 +138,7 @@ internal static class Cloner
     {
         while (true)
         {
-            while (toPrepare.TryDequeue(out var type)) PlanFor(type);
+            while (toPrepare.TryDequeue(out var type)) plans.GetOrAdd(type, Build).Compile();
             Volatile.Write(ref preparing, 0);
             // A type queued after the last look but before the flag dropped would wait for the next one.
             if (toPrepare.IsEmpty || Interlocked.Exchange(ref preparing, 1) != 0) return;

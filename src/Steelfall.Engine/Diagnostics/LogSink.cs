@@ -43,11 +43,31 @@ public sealed class LogSink : IDisposable
             lines.Add(text);
             entries.Add((level, text));
         }
-        if (file != null || Console)
+        if (Console)
         {
             string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {text}");
             file?.WriteLine(line);
-            if (Console) System.Console.Error.WriteLine(line);
+            System.Console.Error.WriteLine(line);
+        }
+        else if (file != null) WriteToFile(file, level, text);
+    }
+
+    readonly char[] prefix = new char[48];
+
+    /// <summary>The same line as on the console, its time stamp and tag written from a buffer: a kept line costs the file no string.</summary>
+    void WriteToFile(TextWriter to, LogLevel level, string text)
+    {
+        lock (prefix)
+        {
+            var span = prefix.AsSpan();
+            DateTime.Now.TryFormat(span, out int n, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            span[n++] = ' ';
+            var tag = Tag(level);
+            tag.CopyTo(span[n..]);
+            n += tag.Length;
+            span[n++] = ' ';
+            to.Write(span[..n]);
+            to.WriteLine(text);
         }
     }
 

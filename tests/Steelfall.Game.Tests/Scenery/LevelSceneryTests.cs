@@ -25,8 +25,14 @@ public class LevelSceneryTests
         // Two car markers and four helicopter waypoints.
         Assert.Equal(6, life.GetComponent<WaypointManagers>()!.Waypoints.Length);
         Assert.True(siren.IsPlaying);
+        // What moves is no static geometry: the renderer merges that once and would merge it anew at every step.
+        var statics = RenderWorld.Of(play.Host.World).Static;
+        var placed = new Dictionary<MeshRenderer, Matrix4x4>();
+        for (int i = 0; i < statics.Count; i++) placed[statics[i]] = statics[i].Node.LocalToWorld;
 
         play.Run(4f);
+        for (int i = 0; i < statics.Count; i++)
+            if (placed.TryGetValue(statics[i], out var was)) Assert.True(was == statics[i].Node.LocalToWorld, statics[i].Name + " is static but moved");
         for (int i = 0; i < civilians.Length; i++)
         {
             var spot = civilians[i].moveSpots[civilians[i].randomSpot]!.Position;
