@@ -33,6 +33,10 @@ public sealed class UiRendererTests
             var small = Solid("small", 8, 8, Engine.Color.Red);
             // Wider than any atlas block: drawn from a texture of its own.
             var wide = Solid("wide", 600, 8, Engine.Color.Blue);
+            // Red on the left, clear on the right: drawn as its red part only, turned or not.
+            var half = Solid("half", 8, 8, Engine.Color.Clear);
+            for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 4; x++) half.SetPixel(x, y, Engine.Color.Red);
             Engine.Text? label = null;
             using var host = Scene.Load(w =>
             {
@@ -42,6 +46,10 @@ public sealed class UiRendererTests
                 At(Ui.CreateImage(canvas.Owner.Node, "Wide", new Sprite("wide", wide), Engine.Color.White), 60, 10, 40, 40);
                 At(Ui.CreateImage(canvas.Owner.Node, "Fill", null, Engine.Color.Green), 110, 10, 40, 40);
                 At(Ui.CreateImage(canvas.Owner.Node, "Clear", null, Engine.Color.Clear), 10, 10, 40, 40);
+                At(Ui.CreateImage(canvas.Owner.Node, "Half", new Sprite("half", half), Engine.Color.White), 170, 10, 40, 40);
+                var turned = Ui.CreateImage(canvas.Owner.Node, "Turned", new Sprite("half", half), Engine.Color.White);
+                At(turned, 230, 10, 40, 40);
+                turned.Rotation = 90f;
                 label = Ui.CreateText(canvas.Owner.Node, "Label", "MMMM", 40f, TextAlignment.TopLeft);
                 label.RectNode.Place(UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(10, 100), new Vector2(300, 60));
             });
@@ -52,18 +60,67 @@ public sealed class UiRendererTests
             Assert.Equal((255, 0, 0), Rgb(frame, 30, 30));
             Assert.Equal((0, 0, 255), Rgb(frame, 80, 30));
             Assert.Equal((0, 255, 0), Rgb(frame, 130, 30));
-            Assert.True(Lit(frame, 10, 100, 200, 60) > 100, "the text's glyphs are drawn");
-            Assert.Equal(0, Lit(frame, 200, 10, 100, 40));
+            Assert.Equal((255, 0, 0), Rgb(frame, 175, 30));
+            Assert.Equal((0, 0, 0), Rgb(frame, 205, 30));
+            Assert.Equal((255, 0, 0), Rgb(frame, 250, 15));
+            Assert.Equal((0, 0, 0), Rgb(frame, 250, 45));
+            Assert.Equal((255, 0, 0), Rgb(frame, 235, 15));
+            Assert.Equal((255, 0, 0), Rgb(frame, 265, 15));
+            int wide4 = Lit(frame, 10, 100, 200, 60);
+            Assert.True(wide4 > 100, "the text's glyphs are drawn");
+            Assert.Equal(0, Lit(frame, 280, 10, 40, 40));
 
             for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++) small.SetPixel(x, y, new Engine.Color(1f, 1f, 0f, 1f));
             small.MarkChanged();
-            label!.Value = "";
+            label!.Value = "I";
             frame = Frame(ui, host.World);
             Assert.Equal((255, 255, 0), Rgb(frame, 30, 30));
             // Its edge is the picture's own, not a neighbour's in the atlas.
             Assert.Equal((255, 255, 0), Rgb(frame, 10, 10));
+            int narrow = Lit(frame, 10, 100, 200, 60);
+            Assert.InRange(narrow, 1, wide4 / 3);
+            label.Value = "";
+            frame = Frame(ui, host.World);
             Assert.Equal(0, Lit(frame, 10, 100, 200, 60));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void A_composed_line_draws_as_its_glyphs_do_and_a_full_band_starts_over()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "Steelfall text test");
+        try
+        {
+            using var fonts = new FontLibrary(null);
+            if (fonts.Path == null) return;
+            const string line = "Walk into a weapon, fy ÅQ 10/84";
+            var pen = new Vector2(7f, 20f);
+            var glyphs = Frame(() => fonts.Draw(line.AsSpan(), pen, 18f, Raylib_cs.Color.White));
+            fonts.Prepare(line, 18f);
+            Assert.True(fonts.Lines.Contains(line, 18));
+            var composed = Frame(() => fonts.Draw(line, pen, 18f, Raylib_cs.Color.White));
+            int lit = 0;
+            for (int i = 0; i < glyphs.Length; i++)
+            {
+                Assert.InRange(composed[i].R - glyphs[i].R, -2, 2);
+                if (glyphs[i].R > 128) lit++;
+            }
+            Assert.True(lit > 200, "the line was drawn at all");
+
+            // Lines a fifth of the band tall, one to a row: one of the first six finds it full, empties it and takes its place.
+            var stripe = new byte[1500 * 200 * 4];
+            for (int i = 0; i < 6; i++) Assert.True(fonts.Lines.Add("stripe " + i, 40, stripe, 1500, 200, Vector2.Zero));
+            Assert.True(fonts.Lines.Resets >= 1);
+            Assert.False(fonts.Lines.Contains(line, 18));
+            Assert.True(fonts.Lines.Contains("stripe 5", 40));
+            var again = Frame(() => fonts.Draw(line, pen, 18f, Raylib_cs.Color.White));
+            for (int i = 0; i < glyphs.Length; i++) Assert.Equal(glyphs[i].R, again[i].R);
         }
         finally
         {
@@ -87,11 +144,13 @@ public sealed class UiRendererTests
         return n;
     }
 
-    static unsafe Raylib_cs.Color[] Frame(UiRenderer ui, World world)
+    static Raylib_cs.Color[] Frame(UiRenderer ui, World world) => Frame(() => ui.Draw(world.UI.BuildDrawList()));
+
+    static Raylib_cs.Color[] Frame(Action draw)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        ui.Draw(world.UI.BuildDrawList());
+        draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

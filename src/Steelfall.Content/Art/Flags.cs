@@ -15,10 +15,15 @@ public static class Flags
     /// <summary>The sprite name of flag <paramref name="index"/>; any integer wraps into range.</summary>
     public static string Name(int index) => "flag_" + (((index % Count) + Count) % Count).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The flag's texture, painted when first drawn.</summary>
     public static Texture Draw(int index)
     {
         index = ((index % Count) + Count) % Count;
-        var p = new Painter(Name(index), Width, Height);
+        return Painter.Deferred(Name(index), Width, Height, p => Paint(p, index));
+    }
+
+    static void Paint(Painter p, int index)
+    {
         const float w = Width, h = Height;
         switch (index)
         {
@@ -81,7 +86,6 @@ public static class Flags
         // A little cloth light and a thin edge, so flags sit well on dark panels.
         p.VerticalGradient(Color.White.WithAlpha(0.1f), Color.Black.WithAlpha(0.12f));
         p.RoundedRect(0, 0, w, h, 0, Color.Clear, Color.Black.WithAlpha(0.35f), 1f);
-        return p.Texture;
     }
 
     static void Bands(Painter p, bool vertical, params Color[] colors)

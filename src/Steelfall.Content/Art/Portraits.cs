@@ -37,10 +37,12 @@ public static class Portraits
         return all;
     }
 
-    static Texture Draw(int i)
+    /// <summary>Painted when first drawn: the menu holds every picture but shows one or two.</summary>
+    static Texture Draw(int i) => Painter.Deferred("portrait", Size, Size, p => Paint(p, i));
+
+    static void Paint(Painter p, int i)
     {
         var (back, skin, helmet, uniform) = Looks[i];
-        var p = new Painter("portrait", Size, Size);
         var bg = Color.FromHex(back);
         p.RadialGradient(new Vector2(64f, 48f), 96f, Palette.Shade(bg, 1.15f), Palette.Shade(bg, 0.45f));
         var outline = new Color(0f, 0f, 0f, 0.6f);
@@ -59,6 +61,5 @@ public static class Portraits
         p.Circle(new Vector2(74f, 70f), 3f, new Color(0.1f, 0.1f, 0.12f));
         if (i % 3 == 0) p.Line(new Vector2(38f, 62f), new Vector2(52f, 92f), 3f, Palette.Shade(h, 0.7f));
         if (i % 3 == 1) p.Shape(q => Sdf.Box(q, new Vector2(64f, 100f), new Vector2(22f, 6f), 4f), Palette.Shade(bg, 0.8f));
-        return p.Texture;
     }
 }

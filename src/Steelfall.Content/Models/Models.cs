@@ -68,7 +68,8 @@ public static class Models
         {
             if (built.TryGetValue(name, out var mesh)) return mesh;
             if (!makers.TryGetValue(name, out var make)) throw new KeyNotFoundException($"No model named '{name}'.");
-            return built[name] = make();
+            // Made when first drawn or touched (each maker names its mesh as it is asked for).
+            return built[name] = new Mesh(name, make);
         }
     }
 

@@ -45,11 +45,16 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         public bool Owned;
         /// <summary>Set when the glyphs did not fit the atlas and got a texture of their own.</summary>
         public bool OwnsTexture;
+        /// <summary>The glyph block's coverage on the CPU, for composing whole lines; its top left is at <see cref="Origin"/> in <see cref="Texture"/>.</summary>
+        public byte[] Coverage = [];
+        public int CoverageWidth, CoverageHeight;
+        public Vector2 Origin;
     }
 
     readonly Dictionary<int, Face> faces = new();
     readonly int[] codepoints;
     byte[]? fileData;
+    byte[] lineScratch = [];
     Face? builtIn;
 
     public FontLibrary(string? configuredPath)
@@ -60,6 +65,11 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 
     /// <summary>Where the glyphs live, shared with the UI's pictures so text and panels draw in one batch.</summary>
     public UiAtlas Atlas { get; } = new();
+
+    /// <summary>Lines drawn as one picture each.</summary>
+    public TextLineCache Lines => lines ??= new TextLineCache(Atlas);
+
+    TextLineCache? lines;
 
     /// <summary>The TTF in use, or null when drawing with Raylib's built-in font.</summary>
     public string? Path { get; }
@@ -159,6 +169,14 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
                 face.OwnsTexture = true;
                 origin = Vector2.Zero;
             }
+            face.Origin = origin;
+            face.CoverageWidth = usedW;
+            face.CoverageHeight = usedH;
+            face.Coverage = new byte[usedW * usedH];
+            var gray = (byte*)image.Data;
+            for (int y = 0; y < usedH; y++)
+            for (int x = 0; x < usedW; x++)
+                face.Coverage[y * usedW + x] = gray[(y * image.Width + x) * 2 + 1];
             var glyphs = new Glyph[count];
             for (int i = 0; i < count; i++)
             {
@@ -254,6 +272,107 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     }
 
     public float LineHeight(float fontSize) => MathF.Ceiling(fontSize * 1.15f);
+
+    /// <summary>
+    /// Composes a line into the line cache ahead of drawing it, so the cache's uploads all come before
+    /// the frame's first quad. Only whole pixel sizes of a TTF face qualify: there each glyph lands
+    /// texel for texel, so the composed picture draws exactly as its glyphs would.
+    /// </summary>
+    public void Prepare(string text, float fontSize)
+    {
+        if (!Composable(text, fontSize, out var f, out int size) || Lines.Contains(text, size)) return;
+        float pad = f.Padding;
+        float x = 0f, minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var span = text.AsSpan();
+        for (int i = 0; i < span.Length;)
+        {
+            int cp = NextCodepoint(span, ref i);
+            int g = GlyphOf(f, cp);
+            if (g < 0) continue;
+            ref readonly var glyph = ref f.Glyphs[g];
+            var rec = glyph.Rec;
+            if (cp != ' ' && rec.Width > 0f)
+            {
+                float gx = x + glyph.OffsetX - pad, gy = glyph.OffsetY - pad;
+                minX = MathF.Min(minX, gx);
+                minY = MathF.Min(minY, gy);
+                maxX = MathF.Max(maxX, gx + rec.Width + 2f * pad);
+                maxY = MathF.Max(maxY, gy + rec.Height + 2f * pad);
+            }
+            x += glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+        }
+        if (minX > maxX)
+        {
+            Lines.Add(text, size, default, 0, 0, Vector2.Zero);
+            return;
+        }
+        int w = (int)(maxX - minX), h = (int)(maxY - minY);
+        int n = w * h * 4;
+        if (lineScratch.Length < n) lineScratch = new byte[n];
+        var px = lineScratch.AsSpan(0, n);
+        for (int k = 0; k < n; k += 4)
+        {
+            px[k] = px[k + 1] = px[k + 2] = 255;
+            px[k + 3] = 0;
+        }
+        x = 0f;
+        for (int i = 0; i < span.Length;)
+        {
+            int cp = NextCodepoint(span, ref i);
+            int g = GlyphOf(f, cp);
+            if (g < 0) continue;
+            ref readonly var glyph = ref f.Glyphs[g];
+            var rec = glyph.Rec;
+            if (cp != ' ' && rec.Width > 0f)
+            {
+                int dx = (int)(x + glyph.OffsetX - pad - minX), dy = (int)(glyph.OffsetY - pad - minY);
+                int sx = (int)(rec.X - pad - f.Origin.X), sy = (int)(rec.Y - pad - f.Origin.Y);
+                int gw = (int)(rec.Width + 2f * pad), gh = (int)(rec.Height + 2f * pad);
+                for (int yy = 0; yy < gh; yy++)
+                {
+                    int cy = sy + yy;
+                    if ((uint)cy >= (uint)f.CoverageHeight) continue;
+                    for (int xx = 0; xx < gw; xx++)
+                    {
+                        int cx = sx + xx;
+                        if ((uint)cx >= (uint)f.CoverageWidth) continue;
+                        int a = f.Coverage[cy * f.CoverageWidth + cx];
+                        if (a == 0) continue;
+                        // Overlapping glyphs combine as two blends of the same colour would.
+                        int o = ((dy + yy) * w + dx + xx) * 4 + 3;
+                        int d = px[o];
+                        px[o] = (byte)(d + a - (d * a + 127) / 255);
+                    }
+                }
+            }
+            x += glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+        }
+        Lines.Add(text, size, px, w, h, new Vector2(minX, minY));
+    }
+
+    bool Composable(string text, float fontSize, out Face face, out int size)
+    {
+        size = (int)fontSize;
+        face = null!;
+        if (Path == null || text.Length == 0 || size != fontSize || size < MinSize || size > MaxSize) return false;
+        face = FaceFor(fontSize);
+        return face.Owned && face.BaseSize == size && !face.OwnsTexture;
+    }
+
+    /// <summary>Draws one line with its top-left corner at a point, as one picture when <see cref="Prepare"/> composed it.</summary>
+    public void Draw(string text, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
+    {
+        int size = (int)fontSize;
+        if (size == fontSize && lines != null && lines.TryGet(text, size, out var page, out var src, out var offset))
+        {
+            if (src.Width <= 0f) return;
+            float x = MathF.Round(topLeft.X) + offset.X;
+            float y = MathF.Round(topLeft.Y + (LineHeight(fontSize) - fontSize) * 0.5f) + offset.Y;
+            Raylib.DrawTexturePro(page, src, new Rectangle(x, y, src.Width, src.Height), Vector2.Zero, 0f, color);
+            return;
+        }
+        Draw(text.AsSpan(), topLeft, fontSize, color);
+    }
 
     /// <summary>Draws one line with its top-left corner at a point.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color color)

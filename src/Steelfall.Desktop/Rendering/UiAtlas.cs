@@ -32,16 +32,32 @@ internal sealed unsafe class UiAtlas : IDisposable
         public int Page;
         public Vector2 Origin;
         public int Version;
+        /// <summary>Every pixel the same: drawn as a plain fill of <see cref="Texel"/>.</summary>
+        public bool Uniform;
+        public Color Texel;
+        /// <summary>The texels with any alpha and one texel around them: outside it a picture draws nothing.</summary>
+        public Engine.UiRect Opaque;
     }
+
+    const string SolidFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     readonly List<Page> pages = new();
     readonly Dictionary<int, Region> pictures = new();
     readonly HashSet<int> refused = new();
     byte[] scratch = [];
     Region white = new() { Page = -1 };
+    Shader? solid;
 
     /// <summary>Where a picture sits in the atlas, placed on first use and refreshed when its pixels change; false when it is too big or the pages are full.</summary>
-    public bool TryGet(Engine.Texture texture, out Texture2D page, out Vector2 origin)
+    public bool TryGet(Engine.Texture texture, out Texture2D page, out Vector2 origin) => TryGet(texture, out page, out origin, out _);
+
+    /// <summary>As <see cref="TryGet(Engine.Texture, out Texture2D, out Vector2)"/>, with the part of the picture that is not clear (in its own pixels).</summary>
+    public bool TryGet(Engine.Texture texture, out Texture2D page, out Vector2 origin, out Engine.UiRect opaque)
     {
         if (pictures.TryGetValue(texture.Id, out var r))
         {
@@ -49,14 +65,17 @@ internal sealed unsafe class UiAtlas : IDisposable
             {
                 Upload(pages[r.Page], (int)r.Origin.X - Gutter, (int)r.Origin.Y - Gutter, FillPicture(texture), texture.Width + 2 * Gutter, texture.Height + 2 * Gutter);
                 r.Version = texture.Version;
+                Describe(texture, ref r);
                 pictures[texture.Id] = r;
             }
             page = pages[r.Page].Texture;
             origin = r.Origin;
+            opaque = r.Opaque;
             return true;
         }
         page = default;
         origin = default;
+        opaque = default;
         // Sharp or tiled pictures sample differently from the pages.
         if (refused.Contains(texture.Id)) return false;
         if (!texture.Smooth || texture.Repeat || texture.Width > MaxSide || texture.Height > MaxSide
@@ -66,11 +85,56 @@ internal sealed unsafe class UiAtlas : IDisposable
             return false;
         }
         r.Version = texture.Version;
+        Describe(texture, ref r);
         pictures[texture.Id] = r;
         page = pages[r.Page].Texture;
         origin = r.Origin;
+        opaque = r.Opaque;
         return true;
     }
+
+    /// <summary>Whether a picture already in the atlas is one colour throughout, and which.</summary>
+    public bool IsUniform(Engine.Texture texture, out Color texel)
+    {
+        bool found = pictures.TryGetValue(texture.Id, out var r);
+        texel = r.Texel;
+        return found && r.Uniform;
+    }
+
+    static void Describe(Engine.Texture t, ref Region r)
+    {
+        var px = t.Pixels;
+        r.Texel = new Color(px[0], px[1], px[2], px[3]);
+        r.Uniform = true;
+        int x0 = t.Width, y0 = t.Height, x1 = -1, y1 = -1;
+        for (int y = 0, i = 0; y < t.Height; y++)
+        for (int x = 0; x < t.Width; x++, i += 4)
+        {
+            if (px[i] != px[0] || px[i + 1] != px[1] || px[i + 2] != px[2] || px[i + 3] != px[3]) r.Uniform = false;
+            if (px[i + 3] == 0) continue;
+            x0 = Math.Min(x0, x);
+            y0 = Math.Min(y0, y);
+            x1 = Math.Max(x1, x);
+            y1 = Math.Max(y1, y);
+        }
+        if (x1 < 0)
+        {
+            r.Opaque = default;
+            return;
+        }
+        // A texel of clear around them, so bilinear samples at the edge blend just as they did.
+        x0 = Math.Max(0, x0 - 1);
+        y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(t.Width, x1 + 2);
+        y1 = Math.Min(t.Height, y1 + 2);
+        r.Opaque = new Engine.UiRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// A shader that fills with the vertex colour alone: the software rasteriser covers a large plain
+    /// fill (a full-screen flash) in a little over half the time it takes to sample a texture for it.
+    /// </summary>
+    public Shader Solid() => solid ??= Raylib.LoadShaderFromMemory(null, SolidFragment);
 
     /// <summary>A source rectangle of pure white, for plain and radial fills without a picture.</summary>
     public Texture2D White(out Rectangle source)
@@ -117,6 +181,24 @@ internal sealed unsafe class UiAtlas : IDisposable
         page = pages[r.Page].Texture;
         origin = r.Origin;
         return true;
+    }
+
+    /// <summary>An empty block of a page for a caller that fills and refills it itself (lines of text).</summary>
+    public bool TryReserve(int width, int height, out Texture2D page, out Vector2 origin)
+    {
+        page = default;
+        origin = default;
+        if (!Place(width + 2 * Gutter, height + 2 * Gutter, default, out var r)) return false;
+        page = pages[r.Page].Texture;
+        origin = r.Origin;
+        return true;
+    }
+
+    /// <summary>Writes pixels into a block handed out by <see cref="TryReserve"/>.</summary>
+    public static void Write(Texture2D page, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        fixed (byte* p = rgba)
+            Rlgl.UpdateTexture(page.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     Span<byte> Scratch(int w, int h)
@@ -175,16 +257,12 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     bool Put(int p, int x, int y, int w, int h, Span<byte> pixels, out Region region)
     {
-        Upload(pages[p], x, y, pixels[..(w * h * 4)], w, h);
+        if (!pixels.IsEmpty) Upload(pages[p], x, y, pixels[..(w * h * 4)], w, h);
         region = new Region { Page = p, Origin = new Vector2(x + Gutter, y + Gutter) };
         return true;
     }
 
-    static void Upload(Page page, int x, int y, Span<byte> pixels, int w, int h)
-    {
-        fixed (byte* p = pixels)
-            Rlgl.UpdateTexture(page.Texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, p);
-    }
+    static void Upload(Page page, int x, int y, Span<byte> pixels, int w, int h) => Write(page.Texture, x, y, w, h, pixels);
 
     static Page NewPage()
     {
@@ -198,6 +276,8 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public void Dispose()
     {
+        if (solid is { } sh && sh.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(sh);
+        solid = null;
         foreach (var p in pages) Rlgl.UnloadTexture(p.Texture.Id);
         pages.Clear();
         pictures.Clear();

@@ -14,6 +14,8 @@ namespace Steelfall.Desktop.Rendering;
 internal sealed class UiRenderer
 {
     const int RadialSteps = 72;
+    /// <summary>Plain fills this many pixels or more are worth a change of shader.</summary>
+    const float LargeFill = 256f * 256f;
     readonly FontLibrary fonts;
     readonly TextureCache textures;
     readonly UiAtlas atlas;
@@ -36,6 +38,14 @@ internal sealed class UiRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         screen = new UiRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Uploads first: a texture written after quads that use it would make the rasteriser catch up mid-frame.
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!Visible(in c)) continue;
+            if (c.Kind == UiDrawKind.Text && c.Text != null) fonts.Prepare(c.Text, c.FontSize);
+            else if (c.Sprite != null) atlas.TryGet(c.Sprite.Texture, out _, out _);
+        }
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -82,7 +92,7 @@ internal sealed class UiRenderer
 
     void DrawText(in UiDrawCommand c)
     {
-        var text = c.Text.AsSpan();
+        var text = c.Text ?? "";
         var at = new Vector2(c.Rect.X, c.Rect.Y);
         if (c.HasShadow && Alpha(c.ShadowColor)) fonts.Draw(text, at + c.ShadowOffset, c.FontSize, ToRaylib(c.ShadowColor));
         if (c.HasOutline && Alpha(c.OutlineColor))
@@ -120,30 +130,78 @@ internal sealed class UiRenderer
     {
         var tint = ToRaylib(color);
         if (tint.A == 0) return;
+        bool large = c.Fill != FillMethod.Radial360 && c.Rotation == 0f && rect.Width * rect.Height >= LargeFill;
         if (c.Sprite == null)
         {
+            if (large)
+            {
+                FillSolid(rect, tint);
+                return;
+            }
             var white = atlas.White(out var whiteSrc);
             if (c.Fill == FillMethod.Radial360) Radial(white, rect, FromRec(whiteSrc), in c, tint);
             else Raylib.DrawTexturePro(white, whiteSrc, ToRec(rect), Vector2.Zero, 0f, tint);
             return;
         }
         var source = c.Source;
-        if (atlas.TryGet(c.Sprite.Texture, out var tex, out var origin)) source = new UiRect(source.X + origin.X, source.Y + origin.Y, source.Width, source.Height);
-        else tex = textures.Get(c.Sprite.Texture);
-        if (c.Fill == FillMethod.Radial360)
+        bool inAtlas = atlas.TryGet(c.Sprite.Texture, out var tex, out var origin, out var opaque);
+        if (!inAtlas) tex = textures.Get(c.Sprite.Texture);
+        if (large && atlas.IsUniform(c.Sprite.Texture, out var texel))
         {
-            Radial(tex, rect, source, in c, tint);
+            FillSolid(rect, Multiply(tint, texel));
             return;
         }
-        if (c.Sliced) NineSlice(tex, rect, source, c.Sprite.Border, c.BorderScale, tint);
-        else if (c.Rotation != 0f)
+        if (c.Fill == FillMethod.Radial360)
         {
-            var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
-            var centred = new Rectangle(rect.X + half.X, rect.Y + half.Y, rect.Width, rect.Height);
-            Raylib.DrawTexturePro(tex, ToRec(source), centred, half, c.Rotation, tint);
+            Radial(tex, rect, Shift(source, origin), in c, tint);
+            return;
         }
-        else Raylib.DrawTexturePro(tex, ToRec(source), ToRec(rect), Vector2.Zero, 0f, tint);
+        if (c.Sliced)
+        {
+            NineSlice(tex, rect, Shift(source, origin), c.Sprite.Border, c.BorderScale, tint);
+            return;
+        }
+        var full = rect;
+        if (inAtlas && !Trim(ref source, ref rect, opaque)) return;
+        if (c.Rotation != 0f)
+        {
+            // Turned about the whole picture's centre, wherever the trimmed part sits in it.
+            var centre = full.Center;
+            var dest = new Rectangle(centre.X, centre.Y, rect.Width, rect.Height);
+            Raylib.DrawTexturePro(tex, ToRec(Shift(source, origin)), dest, centre - new Vector2(rect.X, rect.Y), c.Rotation, tint);
+        }
+        else Raylib.DrawTexturePro(tex, ToRec(Shift(source, origin)), ToRec(rect), Vector2.Zero, 0f, tint);
     }
+
+    static UiRect Shift(UiRect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
+
+    /// <summary>
+    /// Narrows a picture to its part that is not clear, and the rect to match: the rasteriser then
+    /// skips the clear pixels (a blend of nothing) instead of blending them. False when nothing shows.
+    /// </summary>
+    static bool Trim(ref UiRect source, ref UiRect rect, UiRect opaque)
+    {
+        if (source.Width <= 0f || source.Height <= 0f) return true;
+        float x0 = MathF.Max(source.X, opaque.X), y0 = MathF.Max(source.Y, opaque.Y);
+        float x1 = MathF.Min(source.XMax, opaque.XMax), y1 = MathF.Min(source.YMax, opaque.YMax);
+        if (x1 <= x0 || y1 <= y0) return false;
+        if (x0 == source.X && y0 == source.Y && x1 == source.XMax && y1 == source.YMax) return true;
+        float sx = rect.Width / source.Width, sy = rect.Height / source.Height;
+        rect = new UiRect(rect.X + (x0 - source.X) * sx, rect.Y + (y0 - source.Y) * sy, (x1 - x0) * sx, (y1 - y0) * sy);
+        source = new UiRect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    void FillSolid(UiRect rect, Raylib_cs.Color tint)
+    {
+        var white = atlas.White(out var src);
+        Raylib.BeginShaderMode(atlas.Solid());
+        Raylib.DrawTexturePro(white, src, ToRec(rect), Vector2.Zero, 0f, tint);
+        Raylib.EndShaderMode();
+    }
+
+    static Raylib_cs.Color Multiply(Raylib_cs.Color a, Raylib_cs.Color b) =>
+        new((byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
 
     static void NineSlice(Texture2D tex, UiRect dst, UiRect src, int border, float scale, Raylib_cs.Color tint)
     {
