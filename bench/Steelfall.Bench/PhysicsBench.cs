@@ -52,9 +52,9 @@ public static class PhysicsBench
     }
 
     /// <summary>The peer: the same boxes as static bodies of a bare Jitter2 world, rays through its own tree.</summary>
-    static double RawRays(List<(Vector3 Position, Vector3 Size, Quaternion Rotation)> boxes, Vector3[] origins, Vector3[] dirs)
+    static Jitter2.World RawWorld(List<(Vector3 Position, Vector3 Size, Quaternion Rotation)> boxes)
     {
-        using var world = new Jitter2.World();
+        var world = new Jitter2.World();
         foreach (var (position, size, rotation) in boxes)
         {
             var body = world.CreateRigidBody();
@@ -64,16 +64,7 @@ public static class PhysicsBench
             body.MotionType = Jitter2.Dynamics.MotionType.Static;
         }
         world.Step(1f / 60f, false);
-        int k = 0, hits = 0;
-        var tree = world.DynamicTree;
-        var (ns, _) = Measure(origins.Length, () =>
-        {
-            var o = origins[k];
-            var d = dirs[k];
-            if (tree.RayCast(new Jitter2.LinearMath.JVector(o.X, o.Y, o.Z), new Jitter2.LinearMath.JVector(d.X, d.Y, d.Z), 50f, null, null, out _, out _, out _)) hits++;
-            k = (k + 1) % origins.Length;
-        });
-        return ns;
+        return world;
     }
 
     static void Queries(BenchTable table)
@@ -108,13 +99,35 @@ public static class PhysicsBench
         (double Ns, double Bytes) ray = default, all = default, sphere = default, overlap = default;
         var buffer = new RaycastHit[32];
         var found = new Collider[32];
+        using var raw = RawWorld(boxes);
+        var tree = raw.DynamicTree;
+        // The two sides take turns, several rounds each, so a busy machine weighs on both alike.
+        const int Rounds = 7;
+        var ours = new double[Rounds];
+        var theirs = new double[Rounds];
+        var ratios = new double[Rounds];
         RunInFrame(host, () =>
         {
-            ray = Measure(rays, () =>
+            Action oursRay = () =>
             {
                 if (Physics.Raycast(origins[k], dirs[k], out _, 50f)) hits++;
                 k = (k + 1) % rays;
-            });
+            };
+            Action theirRay = () =>
+            {
+                var o = origins[k];
+                var d = dirs[k];
+                if (tree.RayCast(new Jitter2.LinearMath.JVector(o.X, o.Y, o.Z), new Jitter2.LinearMath.JVector(d.X, d.Y, d.Z), 50f, null, null, out _, out _, out _)) hits++;
+                k = (k + 1) % rays;
+            };
+            ray = Measure(rays / 4, oursRay);
+            Measure(rays / 4, theirRay);
+            for (int round = 0; round < Rounds; round++)
+            {
+                ours[round] = BenchTable.Measure(rays / 4, oursRay, warmup: 0).Ns;
+                theirs[round] = BenchTable.Measure(rays / 4, theirRay, warmup: 0).Ns;
+                ratios[round] = ours[round] / theirs[round];
+            }
             all = Measure(rays, () =>
             {
                 Physics.RaycastAll(origins[k], dirs[k], buffer, 50f);
@@ -131,10 +144,9 @@ public static class PhysicsBench
                 k = (k + 1) % rays;
             });
         });
-        double raw = RawRays(boxes, origins, dirs);
-        table.Add("physics", "raycast, 500 boxes (nearest, 50 m)", ray.Ns, "ns/ray");
-        table.Add("physics", "raycast, the same boxes in raw Jitter2", raw, "ns/ray");
-        table.Add("physics", "raycast against raw Jitter2", ray.Ns / raw, "x", "<= 1");
+        table.Add("physics", "raycast, 500 boxes (nearest, 50 m)", Median(ours), "ns/ray");
+        table.Add("physics", "raycast, the same boxes in raw Jitter2", Median(theirs), "ns/ray");
+        table.Add("physics", "raycast against raw Jitter2", Median(ratios), "x", "<= 1");
         table.Add("physics", "bytes per raycast", ray.Bytes, "B", "0");
         table.Add("physics", "raycast all, 500 boxes", all.Ns, "ns/ray");
         table.Add("physics", "bytes per raycast all", all.Bytes, "B", "0");
@@ -142,6 +154,13 @@ public static class PhysicsBench
         table.Add("physics", "overlap sphere r 3, 1,000 calls", overlap.Ns, "ns/call");
         table.Add("physics", "bytes per overlap sphere", overlap.Bytes, "B", "0");
         _ = hits;
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     static void Step(BenchTable table)

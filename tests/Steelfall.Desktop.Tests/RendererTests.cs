@@ -16,7 +16,7 @@ public sealed class RendererTests
     public void Renderer_ShowsTheSceneAsTheCameraSeesIt()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "Steelfall renderer test");
+        TestWindow.Open(W, H, "Steelfall renderer test");
         try
         {
             Camera? cam = null;

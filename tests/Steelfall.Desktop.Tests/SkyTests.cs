@@ -15,7 +15,7 @@ public sealed class SkyTests
     public void Sky_ShowsItsGradientAndTheSun()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "Steelfall sky test");
+        TestWindow.Open(W, H, "Steelfall sky test");
         try
         {
             var sky = new SkySettings("Test", SkyKind.ClearDay)

@@ -24,7 +24,7 @@ public sealed class UiRendererTests
     public void Pictures_fills_and_text_show_and_a_changed_picture_is_drawn_anew()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "Steelfall UI test");
+        TestWindow.Open(W, H, "Steelfall UI test");
         try
         {
             using var fonts = new FontLibrary(null);
@@ -94,7 +94,7 @@ public sealed class UiRendererTests
     public void A_composed_line_draws_as_its_glyphs_do_and_a_full_band_starts_over()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "Steelfall text test");
+        TestWindow.Open(W, H, "Steelfall text test");
         try
         {
             using var fonts = new FontLibrary(null);

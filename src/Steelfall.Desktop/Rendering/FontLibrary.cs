@@ -55,6 +55,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     readonly int[] codepoints;
     byte[]? fileData;
     byte[] lineScratch = [];
+    int[]? ttfIndex;
     Face? builtIn;
 
     public FontLibrary(string? configuredPath)
@@ -184,7 +185,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
                 glyphs[i] = new Glyph(infos[i].OffsetX, infos[i].OffsetY, infos[i].AdvanceX, new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height));
             }
             face.Glyphs = glyphs;
-            face.Index = IndexOf(infos, count);
+            face.Index = SharedIndex(infos, count);
             return face;
         }
         finally
@@ -219,6 +220,23 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             Texture = font.Texture, Glyphs = glyphs, Index = IndexOf(font.Glyphs, font.GlyphCount),
             BaseSize = font.BaseSize, Padding = font.GlyphPadding, Owned = false,
         };
+    }
+
+    /// <summary>Every size is rasterised from the same codepoints, so one index serves them all (it is large: the arrows and marks sit past 0x2000).</summary>
+    int[] SharedIndex(GlyphInfo* glyphs, int count)
+    {
+        if (ttfIndex != null && Same(ttfIndex, glyphs, count)) return ttfIndex;
+        return ttfIndex = IndexOf(glyphs, count);
+
+        static bool Same(int[] index, GlyphInfo* glyphs, int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int cp = glyphs[i].Value;
+                if (cp >= 0 && (cp >= index.Length || index[cp] != i)) return false;
+            }
+            return true;
+        }
     }
 
     static int[] IndexOf(GlyphInfo* glyphs, int count)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Steelfall.Engine;
@@ -225,17 +226,24 @@ internal sealed class ColliderTree
         return up;
     }
 
+    // The walks' stacks are kept rather than taken on the call stack, which clears them on every call
+    // and cost more than the walk itself. One set a thread: the walkable grid is scanned by several
+    // threads at once. Visitors never start another walk.
+    [ThreadStatic] static int[]? rayStack;
+    [ThreadStatic] static float[]? rayAt;
+    [ThreadStatic] static int[]? queryStack;
+
     /// <summary>Visits leaves whose boxes a ray meets before the visitor's current limit, near ones first.</summary>
     public void RayCast<T>(Vector3 origin, Vector3 direction, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
         if (root == Null) return;
-        float ox = origin.X, oy = origin.Y, oz = origin.Z;
-        float ix = 1f / direction.X, iy = 1f / direction.Y, iz = 1f / direction.Z;
+        var inv = Vector3.One / direction;
+        var pad = new Vector3(inflate);
         var all = nodes;
-        float t0 = Entry(ref all[root], ox, oy, oz, ix, iy, iz, inflate, visitor.Limit);
+        float t0 = Entry(ref all[root], origin, inv, pad, visitor.Limit);
         if (t0 == float.PositiveInfinity) return;
-        Span<int> stack = stackalloc int[128];
-        Span<float> at = stackalloc float[128];
+        var stack = rayStack ??= new int[128];
+        var at = rayAt ??= new float[128];
         int sp = 0;
         stack[sp] = root;
         at[sp++] = t0;
@@ -250,8 +258,8 @@ internal sealed class ColliderTree
                 continue;
             }
             float limit = visitor.Limit;
-            float tl = Entry(ref all[n.Left], ox, oy, oz, ix, iy, iz, inflate, limit);
-            float tr = Entry(ref all[n.Right], ox, oy, oz, ix, iy, iz, inflate, limit);
+            float tl = Entry(ref all[n.Left], origin, inv, pad, limit);
+            float tr = Entry(ref all[n.Right], origin, inv, pad, limit);
             if (sp + 2 > stack.Length) continue;
             // The far child goes on the stack first so the near one is opened first and can shorten the ray.
             if (tl <= tr)
@@ -269,22 +277,16 @@ internal sealed class ColliderTree
     }
 
     /// <summary>Where a ray enters a node's box (grown by pad), or infinity when it misses before limit.</summary>
-    static float Entry(ref Node n, float ox, float oy, float oz, float ix, float iy, float iz, float pad, float limit)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Entry(ref Node n, Vector3 o, Vector3 inv, Vector3 pad, float limit)
     {
-        float a = (n.Min.X - pad - ox) * ix, b = (n.Max.X + pad - ox) * ix;
-        float enter = a < b ? a : b, exit = a < b ? b : a;
-        a = (n.Min.Y - pad - oy) * iy;
-        b = (n.Max.Y + pad - oy) * iy;
-        if (a > b) (a, b) = (b, a);
-        if (a > enter) enter = a;
-        if (b < exit) exit = b;
-        a = (n.Min.Z - pad - oz) * iz;
-        b = (n.Max.Z + pad - oz) * iz;
-        if (a > b) (a, b) = (b, a);
-        if (a > enter) enter = a;
-        if (b < exit) exit = b;
-        if (enter < 0f) enter = 0f;
-        if (exit > limit) exit = limit;
+        // Whole vectors at once: the slab test one axis at a time, with its swaps, was most of a ray's cost.
+        var a = (n.Min - pad - o) * inv;
+        var b = (n.Max + pad - o) * inv;
+        var lo = Vector3.Min(a, b);
+        var hi = Vector3.Max(a, b);
+        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, limit));
         // NaN (a ray along a face) compares false and counts as a hit, which is the safe side.
         return enter <= exit || float.IsNaN(enter) || float.IsNaN(exit) ? enter : float.PositiveInfinity;
     }
@@ -294,7 +296,7 @@ internal sealed class ColliderTree
     {
         results.Clear();
         if (root == Null) return;
-        Span<int> stack = stackalloc int[128];
+        var stack = queryStack ??= new int[128];
         int sp = 0;
         stack[sp++] = root;
         while (sp > 0)

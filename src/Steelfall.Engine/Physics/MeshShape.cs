@@ -140,6 +140,10 @@ internal sealed class MeshShape
         return index;
     }
 
+    // Kept, not taken on the call stack, which clears it on every call; one a thread, as the walkable
+    // grid is scanned by several threads at once. Neither walk starts another.
+    [ThreadStatic] static int[]? walk;
+
     /// <summary>Nearest front-face hit of a ray.</summary>
     public bool Raycast(Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal)
     {
@@ -148,7 +152,7 @@ internal sealed class MeshShape
         if (triangleCount == 0) return false;
         bool hit = false;
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
-        Span<int> stack = stackalloc int[64];
+        var stack = walk ??= new int[64];
         int sp = 0;
         stack[sp++] = 0;
         while (sp > 0)
@@ -180,7 +184,7 @@ internal sealed class MeshShape
     {
         results.Clear();
         if (triangleCount == 0) return 0;
-        Span<int> stack = stackalloc int[64];
+        var stack = walk ??= new int[64];
         int sp = 0;
         stack[sp++] = 0;
         while (sp > 0)

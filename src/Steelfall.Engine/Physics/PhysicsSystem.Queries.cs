@@ -53,8 +53,8 @@ internal sealed partial class PhysicsSystem
 
         public void Visit(Collider c)
         {
-            if (!Physics.Accept(c, Filter)) return;
-            if (c.shape.Raycast(Origin, Direction, Best, out float t, out var n) && t <= Best)
+            // The exact test first: most candidates miss, and the filter reads the collider's object.
+            if (c.shape.Raycast(Origin, Direction, Best, out float t, out var n) && t <= Best && Physics.Accept(c, Filter))
             {
                 Best = t;
                 Hit = c;
@@ -74,8 +74,7 @@ internal sealed partial class PhysicsSystem
 
         public readonly void Visit(Collider c)
         {
-            if (!Physics.Accept(c, Filter)) return;
-            if (c.shape.Raycast(Origin, Direction, Max, out float t, out var n))
+            if (c.shape.Raycast(Origin, Direction, Max, out float t, out var n) && Physics.Accept(c, Filter))
                 Physics.hitScratch.Add((t, c, n, Origin + Direction * t));
         }
     }

@@ -10,8 +10,11 @@ internal sealed partial class PhysicsSystem : IPhysicsSystem
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.8f, 0f);
 
-    /// <summary>Room around a moving collider's box before the tree has to move it.</summary>
-    const float Padding = 0.1f;
+    /// <summary>
+    /// Room around a moving collider's box before the tree has to move it: enough for a few frames of a
+    /// running character's hit zones, which otherwise went back into the tree every other frame.
+    /// </summary>
+    const float Padding = 0.3f;
 
     readonly World world;
     internal readonly ColliderTree tree = new();

@@ -78,6 +78,7 @@ public sealed partial class NpcBrain : Component
     public float memory = 20f;
 
     static int stagger;
+    const int ThinkPhases = 12;
 
     static NpcBrain()
     {
@@ -129,8 +130,9 @@ public sealed partial class NpcBrain : Component
         Register();
         post = Node.Position;
         postRotation = Node.Rotation;
-        // Spread the looks of a crowd over the frames.
-        nextThink = Time.Now + (stagger++ % 5) * thinkInterval / 5f;
+        // Spread the looks of a crowd over the frames: one phase for each frame of the interval at
+        // 60 frames a second, so no frame takes a fifth of the crowd's looks while others take none.
+        nextThink = Time.Now + (stagger++ % ThinkPhases) * thinkInterval / ThinkPhases;
         mode = NpcMode.Idle;
     }
 

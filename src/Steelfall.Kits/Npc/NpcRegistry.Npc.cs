@@ -86,6 +86,7 @@ public sealed partial class NpcRegistry
     {
         int n = Math.Clamp(shooters, 1, MaxTurns);
         int free = -1;
+        bool ended = false;
         for (int i = 0; i < MaxTurns; i++)
         {
             var holder = turnHolder[i];
@@ -93,11 +94,14 @@ public sealed partial class NpcRegistry
             if (live && holder == brain) return true;
             if (!live)
             {
+                // A turn that has just run out is not taken again at once by its holder, which
+                // would keep the others waiting for ever: the holder rests first.
+                ended |= holder == brain;
                 turnHolder[i] = null;
                 if (free < 0 && i < n) free = i;
             }
         }
-        if (free < 0 || now < restedSince) return false;
+        if (ended || free < 0 || now < restedSince) return false;
         turnHolder[free] = brain;
         turnEnds[free] = now + TurnSeconds;
         return true;

@@ -33,6 +33,7 @@ public class QueryTests
         [
             new("down onto the ground", new(0, 5, 0), -Vector3.UnitY, "Ground", new(0, 0, 0), Vector3.UnitY, 5),
             new("into a wall face", new(0, 1, 0), Vector3.UnitZ, "Wall", new(0, 1, 4.75f), -Vector3.UnitZ, 4.75f),
+            new("along the plane of the wall's top", new(0, 2, 0), Vector3.UnitZ, "Wall", new(0, 2, 4.75f), -Vector3.UnitZ, 4.75f),
             new("too short for the wall", new(0, 1, 0), Vector3.UnitZ, null, Max: 4),
             new("wall's layer masked out", new(0, 1, 0), Vector3.UnitZ, null, Mask: Layers.Mask(Layers.Ground)),
             new("unnormalised direction", new(0, 1, 0), new(0, 0, 3), "Wall", new(0, 1, 4.75f), -Vector3.UnitZ, 4.75f),

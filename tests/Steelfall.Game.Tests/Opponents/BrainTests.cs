@@ -38,6 +38,47 @@ public class BrainTests
     }
 
     [Fact]
+    public void A_crowd_takes_its_looks_in_turns_and_every_fighter_spots_the_player_within_one_look()
+    {
+        var yard = Yard(out var play);
+        using var _ = play;
+        yard.PlacePlayer(new Vector3(0f, 0f, -10f));
+        var crowd = new List<NpcBrain>();
+        for (int i = 0; i < 24; i++)
+        {
+            var fighter = yard.Spawn(yard.Set.Standing, new Vector3(-23f + i * 2f, 0f, 15f), new Vector3(-23f + i * 2f, 0f, -10f));
+            fighter.huntPlayer = false;
+            crowd.Add(fighter);
+        }
+        var spotted = new int[crowd.Count];
+        Array.Fill(spotted, -1);
+        // One look interval and a frame to spare.
+        int frames = (int)MathF.Ceiling(crowd[0].thinkInterval * 60f) + 1;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            play.Host.Step();
+            for (int i = 0; i < crowd.Count; i++)
+                if (spotted[i] < 0 && crowd[i].target == yard.Player.Owner) spotted[i] = frame;
+        }
+        Assert.DoesNotContain(-1, spotted);
+        // Spread over the interval's frames rather than bunched on a few of them.
+        Assert.True(spotted.Distinct().Count() >= 10, string.Join(" ", spotted));
+    }
+
+    [Fact]
+    public void Turns_at_the_player_pass_round_so_a_third_fighter_gets_to_shoot_too()
+    {
+        var yard = Yard(out var play);
+        using var _ = play;
+        yard.PlacePlayer(new Vector3(0f, 0f, -10f));
+        yard.Player.hitPoints = yard.Player._maxHit = 1e6f;
+        var three = new[] { -6f, 0f, 6f }.Select(x => yard.Spawn(yard.Set.Standing, new Vector3(x, 0f, 12f), new Vector3(0f, 0f, -10f))).ToArray();
+        Assert.Equal(2, three[0].PlayerShooters);
+        play.Run(12f);
+        Assert.All(three, f => Assert.True(f.GetComponent<NpcAttack>()!.ShotsFired > 0, $"{f.Node.Position} never fired"));
+    }
+
+    [Fact]
     public void A_fighter_stuck_for_three_seconds_takes_another_way()
     {
         var yard = Yard(out var play);

@@ -50,7 +50,8 @@ public class SupplyTests
         using var play = Quiet(0);
         var player = play.Gm.FPsplayer!.GetComponent<FPSPlayer>()!;
         player.invulnerable = true;
-        if (health > 0f) player.hitPoints = health;
+        // A fighter may have landed a shot before the level went quiet: the case at full health sets it.
+        player.hitPoints = health > 0f ? health : player._maxHit;
         float before = player.hitPoints;
         var kit = First<MedikitPickup>(play);
         WalkInto(play, kit);
