@@ -75,12 +75,7 @@ public sealed class RendererTests
     static (Raylib_cs.Color A, Raylib_cs.Color B) Frame(SceneRenderer renderer, World world, (int X, int Y) a, (int X, int Y) b)
     {
         World.Current = world;
-        Raylib.BeginDrawing();
-        renderer.Render(world, W, H);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try { return (Raylib.GetImageColor(image, a.X, a.Y), Raylib.GetImageColor(image, b.X, b.Y)); }
-        finally { Raylib.UnloadImage(image); }
+        return TestWindow.Capture(() => renderer.Render(world, W, H),
+            image => (Raylib.GetImageColor(image, a.X, a.Y), Raylib.GetImageColor(image, b.X, b.Y)));
     }
 }

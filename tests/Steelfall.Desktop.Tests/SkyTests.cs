@@ -75,12 +75,6 @@ public sealed class SkyTests
     static Raylib_cs.Color Centre(SceneRenderer renderer, World world)
     {
         World.Current = world;
-        Raylib.BeginDrawing();
-        renderer.Render(world, W, H);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try { return Raylib.GetImageColor(image, W / 2, H / 2); }
-        finally { Raylib.UnloadImage(image); }
+        return TestWindow.Capture(() => renderer.Render(world, W, H), image => Raylib.GetImageColor(image, W / 2, H / 2));
     }
 }

@@ -21,4 +21,16 @@ internal static class TestWindow
         }
         Assert.True(Raylib.IsWindowReady(), $"the X display refused the test window {Attempts} times");
     }
+
+    /// <summary>Draws one frame and reads what reached the screen before it is presented.</summary>
+    public static T Capture<T>(Action draw, Func<Raylib_cs.Image, T> read)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try { return read(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
 }

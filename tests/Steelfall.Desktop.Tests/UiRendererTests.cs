@@ -146,21 +146,15 @@ public sealed class UiRendererTests
 
     static Raylib_cs.Color[] Frame(UiRenderer ui, World world) => Frame(() => ui.Draw(world.UI.BuildDrawList()));
 
-    static Raylib_cs.Color[] Frame(Action draw)
+    static Raylib_cs.Color[] Frame(Action draw) => TestWindow.Capture(() =>
     {
-        Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         draw();
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var pixels = new Raylib_cs.Color[W * H];
-            for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++) pixels[y * W + x] = Raylib.GetImageColor(image, x, y);
-            return pixels;
-        }
-        finally { Raylib.UnloadImage(image); }
-    }
+    }, image =>
+    {
+        var pixels = new Raylib_cs.Color[W * H];
+        for (int y = 0; y < H; y++)
+        for (int x = 0; x < W; x++) pixels[y * W + x] = Raylib.GetImageColor(image, x, y);
+        return pixels;
+    });
 }
