@@ -5,8 +5,11 @@ namespace Steelfall.Tests;
 /// <summary>Which signals this process was started ignoring; its children inherit them.</summary>
 internal static class SignalsIgnored
 {
-    /// <summary>SIGINT is ignored, as in a job a non-interactive shell starts with '&amp;'.</summary>
-    public static bool Interrupt => (Mask() & (1UL << (2 - 1))) != 0;
+    /// <summary>
+    /// Whether the signal is ignored: SIGINT in a job a non-interactive shell starts with '&amp;', SIGHUP
+    /// in a run started through nohup.
+    /// </summary>
+    public static bool Ignored(int signal) => (Mask() & (1UL << (signal - 1))) != 0;
 
     static ulong Mask()
     {

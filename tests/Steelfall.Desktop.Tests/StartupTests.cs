@@ -143,8 +143,9 @@ public sealed partial class StartupTests : IDisposable
 
     void ASignal_SavesAndExitsWithTheConventionalStatus(int signal, int status, params string[] mode)
     {
-        // A run started in the background ignores Ctrl+C, and so does every process it starts.
-        if (signal == 2 && Steelfall.Tests.SignalsIgnored.Interrupt) return;
+        // A run started in the background ignores Ctrl+C, one started through nohup the hang-up, and so
+        // does every process it starts.
+        if (Steelfall.Tests.SignalsIgnored.Ignored(signal)) return;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Game.Dll());
         foreach (var a in (string[])[.. mode, "--scene", "GamePlay", "--data-dir", dir.FullName, "--verbose"]) psi.ArgumentList.Add(a);

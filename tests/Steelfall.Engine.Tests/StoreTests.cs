@@ -316,8 +316,9 @@ public sealed class StoreTests : IDisposable
     [InlineData(2, 2, 130)]
     public void A_signal_saves_the_last_change_whole_and_more_signals_do_not_cut_it_short(int signal, int times, int status)
     {
-        // A run started in the background ignores Ctrl+C, and so does every process it starts.
-        if (signal == 2 && Steelfall.Tests.SignalsIgnored.Interrupt) return;
+        // A run started in the background ignores Ctrl+C, one started through nohup the hang-up, and so
+        // does every process it starts.
+        if (Steelfall.Tests.SignalsIgnored.Ignored(signal)) return;
         string writer = WriterPath();
         for (int round = 0; round < 3; round++)
         {
