@@ -19,6 +19,7 @@ public static class WindowBench
     const int Width = 1280, Height = 720;
     const int Warmup = 90, Frames = 600, Block = 30;
     const float Dt = 1f / 60f;
+    const int QuietAfterSeconds = 20;
 
     static readonly (int Mode, int Level, float Minutes, string Label)[] Scenes =
     [
@@ -122,7 +123,8 @@ public static class WindowBench
 
     /// <summary>
     /// What drawing allocates per frame with nobody at the controls and no fight (the mission dialog up in a
-    /// story level, the arena waiting), once the scene has been drawn for a few seconds.
+    /// story level, the arena waiting), once the intro's shots and the briefing's typed text are over: each letter
+    /// typed is a new text to draw.
     /// </summary>
     static double QuietBytes(FontLibrary fonts, SceneRenderer renderer, UiRenderer ui, int mode, int level)
     {
@@ -139,7 +141,7 @@ public static class WindowBench
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
         };
         host.LoadScene("GamePlay");
-        for (int i = 0; i < Warmup * 2; i++) world.Tick(Dt);
+        for (int i = 0; i < QuietAfterSeconds * 60; i++) world.Tick(Dt);
         bytes = 0;
         const int quietFrames = 300;
         for (int i = 0; i < quietFrames; i++) world.Tick(Dt);
