@@ -31,13 +31,8 @@ public sealed class CarMoveSc : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("carMove") || Cubes.Length == 0) return;
-        tempObj = other.Owner;
-        tempObj.SetActive(false);
-        reachCount = (reachCount + 1) % Cubes.Length;
-        target = Cubes[reachCount]?.Node;
-        if (nav != null && target != null) nav.SetDestination(target.Position);
-        Invoke(nameof(ShowMarker), MarkerRest);
+        if (MarkerWalk.Reached(other, "carMove", Cubes, nav, ref reachCount, ref target, ref tempObj))
+            Invoke(nameof(ShowMarker), MarkerRest);
     }
 
     public void ShowMarker() => tempObj?.SetActive(true);
